@@ -1,0 +1,159 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Orvanta.Engine;
+
+public sealed partial class Node
+{
+    /// <summary>
+    /// A deep copy of this node, its children and their components, detached (not in any scene).
+    /// References between components and nodes inside the copied tree point at their copies; click handlers
+    /// bound to copied components are re-bound to the copies.
+    /// </summary>
+    public Node Clone() => NodeCloner.Clone(this);
+
+    /// <summary>Copies this node under a parent (keeping its local placement).</summary>
+    public Node CloneInto(Node parent)
+    {
+        var copy = Clone();
+        parent.Add(copy);
+        return copy;
+    }
+
+    internal Node ShallowCopyForClone()
+    {
+        var n = new Node(Name)
+        {
+            Tag = Tag,
+            LocalPosition = LocalPosition,
+            LocalScale = LocalScale,
+            LocalEuler = LocalEuler,
+            Size = Size,
+            BlocksInput = BlocksInput,
+            DrawScale = DrawScale,
+        };
+        n._activeSelf = _activeSelf;
+        return n;
+    }
+
+    internal void AttachClonedComponent(Component c)
+    {
+        c.Attach(this);
+        _components.Add(c);
+    }
+
+    internal void AttachClonedChild(Node child)
+    {
+        child.Parent = this;
+        _children.Add(child);
+    }
+
+    /// <summary>A purely visual scale (a pressed button's squeeze) that does not touch <see cref="LocalScale"/>.</summary>
+    public float DrawScale { get; set; } = 1f;
+}
+
+internal static class NodeCloner
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+
+    public static Node Clone(Node original)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CopyTree(original, map);
+        foreach (var (from, to) in map)
+            if (from is Component && to is Component c) Remap(c, map);
+        return copy;
+    }
+
+    private static Node CopyTree(Node n, Dictionary<object, object> map)
+    {
+        var copy = n.ShallowCopyForClone();
+        map[n] = copy;
+        foreach (var c in n.Components)
+        {
+            if (c.IsDestroyed) continue;
+            var cc = c.CloneUnattached();
+            copy.AttachClonedComponent(cc);
+            map[c] = cc;
+        }
+        foreach (var child in n.Children)
+            if (!child.IsDestroyed && !child.DestroyQueued) copy.AttachClonedChild(CopyTree(child, map));
+        return copy;
+    }
+
+    private static void Remap(Component c, Dictionary<object, object> map)
+    {
+        foreach (var f in FieldsOf(c.GetType()))
+        {
+            var v = f.GetValue(c);
+            if (v == null) continue;
+            var mapped = MapValue(v, map, f.FieldType);
+            if (!ReferenceEquals(mapped, v)) f.SetValue(c, mapped);
+        }
+        if (c is Button b)
+        {
+            var list = b.Listeners;
+            for (int i = 0; i < list.Count; i++) list[i] = (Action)MapDelegate(list[i], map);
+        }
+    }
+
+    private static object MapValue(object v, Dictionary<object, object> map, Type declared)
+    {
+        if (v is Node or Component) return map.TryGetValue(v, out var m) ? m : v;
+        if (v is Delegate d) return MapDelegate(d, map);
+        if (v is Array arr && IsReferenceCollection(arr.GetType().GetElementType()))
+        {
+            if (arr.Rank > 1) return CopyMulti(arr, map); // a grid of cells
+            var copy = (Array)arr.Clone();
+            for (int i = 0; i < copy.Length; i++)
+            {
+                var x = copy.GetValue(i);
+                if (x != null && map.TryGetValue(x, out var mx)) copy.SetValue(mx, i);
+            }
+            return copy;
+        }
+        if (v is IList list && v.GetType().IsGenericType && IsReferenceCollection(v.GetType().GetGenericArguments()[0]))
+        {
+            var copy = (IList)Activator.CreateInstance(v.GetType())!;
+            foreach (var x in list) copy.Add(x != null && map.TryGetValue(x, out var mx) ? mx : x);
+            return copy;
+        }
+        return v;
+    }
+
+    private static Array CopyMulti(Array arr, Dictionary<object, object> map)
+    {
+        var copy = (Array)arr.Clone();
+        var idx = new int[arr.Rank];
+        foreach (var x in arr)
+        {
+            if (x != null && map.TryGetValue(x, out var mx)) copy.SetValue(mx, idx);
+            for (int d = arr.Rank - 1; d >= 0; d--)
+            {
+                if (++idx[d] <= arr.GetUpperBound(d)) break;
+                idx[d] = arr.GetLowerBound(d);
+            }
+        }
+        return copy;
+    }
+
+    private static bool IsReferenceCollection(Type? element) =>
+        element != null && (typeof(Node).IsAssignableFrom(element) || typeof(Component).IsAssignableFrom(element));
+
+    private static Delegate MapDelegate(Delegate d, Dictionary<object, object> map)
+    {
+        if (d.Target is Component target && map.TryGetValue(target, out var to) && d.GetInvocationList().Length == 1)
+            return Delegate.CreateDelegate(d.GetType(), to, d.Method);
+        return d;
+    }
+
+    private static FieldInfo[] FieldsOf(Type t) => FieldCache.GetOrAdd(t, static type =>
+    {
+        var list = new List<FieldInfo>();
+        for (var x = type; x != null && x != typeof(Component); x = x.BaseType)
+            foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!f.FieldType.IsValueType && f.FieldType != typeof(string)) list.Add(f);
+        return list.ToArray();
+    });
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+
+namespace Orvanta.Engine;
+
+/// <summary>
+/// The running scene: a 1080×1920 root canvas and the frame loop. One frame, in this order:
+/// host messages → input → Start/Update of components → routines → tweens → layouts →
+/// end-of-frame routines → deferred destruction. Drawing (in the window) follows.
+/// </summary>
+public sealed class Scene
+{
+    public const float CanvasWidth = 1080f;
+    public const float CanvasHeight = 1920f;
+
+    private readonly List<Component?> _updaters = new();
+    private readonly List<LayoutGroup> _layouts = new();
+    private readonly List<Node> _destroyQueue = new();
+    private readonly List<Node> _destroyBatch = new();
+    private bool _updatersDirty;
+
+    public Scene(EngineServices services, ResourceStore? resources = null)
+    {
+        Services = services;
+        Resources = resources ?? new ResourceStore(services.ResourceRoot, services.Log);
+        Routines = new RoutineRunner(services.Time, Fail);
+        Tweens = new TweenRunner(services.Time, Fail);
+        Input = new InputRouter(this);
+        Root = new Node("Canvas", CanvasWidth, CanvasHeight);
+        Root.SetSceneRoot(this);
+    }
+
+    public EngineServices Services { get; }
+    public FrameTime Time => Services.Time;
+    public Node Root { get; }
+    public ResourceStore Resources { get; }
+    public RoutineRunner Routines { get; }
+    public TweenRunner Tweens { get; }
+    public InputRouter Input { get; }
+    public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
+
+    /// <summary>When true (tests), an error in a handler, routine or tween is thrown; in play it is logged and the game goes on.</summary>
+    public bool StrictErrors { get; set; } = true;
+    public event Action<string, Exception>? Error;
+
+    internal bool IsRoot(Node n) => n == Root;
+
+    /// <summary>Advances the frame clock and runs one frame.</summary>
+    public void Frame(double deltaSeconds)
+    {
+        Time.Advance(deltaSeconds);
+        RunFrame();
+    }
+
+    private void RunFrame()
+    {
+        Services.HostMessages.Deliver();
+        Input.Process();
+        RunUpdates();
+        Routines.Tick();
+        Tweens.Tick();
+        RunLayouts();
+        Routines.TickEndOfFrame();
+        FlushDestroyed();
+        Services.Audio.Update();
+    }
+
+    private void RunUpdates()
+    {
+        int count = _updaters.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _updaters[i];
+            if (c == null) continue;
+            try
+            {
+                if (!c.Started)
+                {
+                    c.RunStart();
+                    if (!c.IsActiveAndEnabled) continue;
+                }
+                if (c.WantsUpdate) c.RunUpdate();
+                else { _updaters[i] = null; c.UpdateSlot = -1; _updatersDirty = true; }
+            }
+            catch (Exception e)
+            {
+                Fail($"{c.GetType().Name} on \"{c.Node?.Name}\" failed", e);
+            }
+        }
+        if (_updatersDirty) CompactUpdaters();
+    }
+
+    private void RunLayouts()
+    {
+        for (int i = 0; i < _layouts.Count; i++) _layouts[i].Arrange();
+    }
+
+    internal void RegisterLive(Component c)
+    {
+        if (c is LayoutGroup lg) _layouts.Add(lg);
+        if (c.Started && !c.WantsUpdate) return;
+        if (c.UpdateSlot >= 0) return;
+        c.UpdateSlot = _updaters.Count;
+        _updaters.Add(c);
+    }
+
+    internal void UnregisterLive(Component c)
+    {
+        if (c is LayoutGroup lg) _layouts.Remove(lg);
+        if (c.UpdateSlot < 0) return;
+        if (c.UpdateSlot < _updaters.Count && _updaters[c.UpdateSlot] == c) _updaters[c.UpdateSlot] = null;
+        c.UpdateSlot = -1;
+        _updatersDirty = true;
+    }
+
+    private void CompactUpdaters()
+    {
+        int w = 0;
+        for (int r = 0; r < _updaters.Count; r++)
+        {
+            var c = _updaters[r];
+            if (c == null) continue;
+            c.UpdateSlot = w;
+            _updaters[w++] = c;
+        }
+        _updaters.RemoveRange(w, _updaters.Count - w);
+        _updatersDirty = false;
+    }
+
+    internal void QueueDestroy(Node n) => _destroyQueue.Add(n);
+
+    private void FlushDestroyed()
+    {
+        if (_destroyQueue.Count == 0) return;
+        _destroyBatch.AddRange(_destroyQueue);
+        _destroyQueue.Clear();
+        foreach (var n in _destroyBatch)
+        {
+            try { n.DestroyNow(); }
+            catch (Exception e) { Fail($"Destroying \"{n.Name}\" failed", e); }
+        }
+        _destroyBatch.Clear();
+    }
+
+    internal void Fail(string what, Exception e)
+    {
+        Services.Log.Write($"{what}: {e}");
+        Error?.Invoke(what, e);
+        if (StrictErrors) throw new GameLoopException(what, e);
+    }
+
+    // ---- queries ----
+
+    /// <summary>Number of nodes under the root, the root included.</summary>
+    public int NodeCount => Count(Root);
+
+    private static int Count(Node n)
+    {
+        int c = 1;
+        for (int i = 0; i < n.ChildCount; i++) c += Count(n.GetChild(i));
+        return c;
+    }
+
+    /// <summary>The first component of a type in the scene, depth first (hidden ones only when asked).</summary>
+    public T? Find<T>(bool includeInactive = false) where T : class => Root.GetComponentInChildren<T>(includeInactive);
+
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class => Root.GetComponentsInChildren<T>(includeInactive);
+
+    /// <summary>All shown nodes with a tag.</summary>
+    public List<Node> FindWithTag(string tag)
+    {
+        var list = new List<Node>();
+        Collect(Root, tag, list);
+        return list;
+
+        static void Collect(Node n, string tag, List<Node> into)
+        {
+            if (!n.ActiveInHierarchy) return;
+            if (n.Tag == tag) into.Add(n);
+            for (int i = 0; i < n.ChildCount; i++) Collect(n.GetChild(i), tag, into);
+        }
+    }
+
+    public Node? FindNodeWithTag(string tag)
+    {
+        var all = FindWithTag(tag);
+        return all.Count > 0 ? all[0] : null;
+    }
+
+    /// <summary>Converts a window pixel to the canvas for a window of the given size (letterboxed).</summary>
+    public static Vector2 ScreenToCanvas(Vector2 screen, Vector2 windowSize) => Letterbox.ScreenToCanvas(screen, windowSize);
+}
+
+/// <summary>An error inside the frame loop, naming where it happened.</summary>
+public sealed class GameLoopException(string where, Exception inner) : Exception($"{where}: {inner.Message}", inner);

@@ -1,0 +1,182 @@
+using System.Numerics;
+
+namespace Orvanta.Engine;
+
+/// <summary>
+/// Routes pointer and keyboard input to the scene. A press goes to the topmost shown node under the pointer
+/// that takes hits (children over parents, later siblings over earlier ones); from there it bubbles up to
+/// the nearest button, input field or scrolling list. A node that blocks input swallows it, so nothing
+/// below a popup's backdrop is reached.
+/// </summary>
+public sealed class InputRouter
+{
+    private const float DragThreshold = 16f;
+
+    private readonly Scene _scene;
+    private readonly Queue<InputEvent> _events = new();
+    private Button? _pressed;
+    private ScrollView? _dragCandidate;
+    private Vector2 _pressAt;
+    private Vector2 _lastPointer;
+    private bool _pointerDown;
+    private Button? _hovered;
+
+    internal InputRouter(Scene scene) { _scene = scene; }
+
+    public Vector2 Pointer { get; private set; }
+    public InputField? Focused { get; private set; }
+    /// <summary>The button that received the latest click.</summary>
+    public Button? LastClicked { get; private set; }
+    public long ClickCount { get; private set; }
+
+    private enum Kind : byte { Down, Move, Up, Wheel, Text, Key }
+
+    private readonly record struct InputEvent(Kind Kind, Vector2 Position, float Amount, string? Text, EditKey Key);
+
+    public void PointerDown(Vector2 canvas) => _events.Enqueue(new InputEvent(Kind.Down, canvas, 0, null, default));
+    public void PointerMove(Vector2 canvas) => _events.Enqueue(new InputEvent(Kind.Move, canvas, 0, null, default));
+    public void PointerUp(Vector2 canvas) => _events.Enqueue(new InputEvent(Kind.Up, canvas, 0, null, default));
+    public void Wheel(float notches) => _events.Enqueue(new InputEvent(Kind.Wheel, Pointer, notches, null, default));
+    public void TypeText(string text) => _events.Enqueue(new InputEvent(Kind.Text, Pointer, 0, text, default));
+    public void PressKey(EditKey key) => _events.Enqueue(new InputEvent(Kind.Key, Pointer, 0, null, key));
+
+    internal void Process()
+    {
+        while (_events.Count > 0)
+        {
+            var e = _events.Dequeue();
+            switch (e.Kind)
+            {
+                case Kind.Down: Down(e.Position); break;
+                case Kind.Move: Move(e.Position); break;
+                case Kind.Up: Up(e.Position); break;
+                case Kind.Wheel: WheelAt(e.Amount); break;
+                case Kind.Text: Focused?.Insert(e.Text!, _scene.Time.UnscaledTime); break;
+                case Kind.Key: Focused?.Press(e.Key, _scene.Time.UnscaledTime); if (Focused is { IsFocused: false }) Focused = null; break;
+            }
+        }
+        if (Focused != null && (Focused.IsDestroyed || !Focused.IsActiveAndEnabled)) Focused = null;
+    }
+
+    private void Down(Vector2 p)
+    {
+        Pointer = p; _lastPointer = p; _pressAt = p; _pointerDown = true;
+        var hit = HitTest(p);
+        var field = Bubble<InputField>(hit);
+        if (Focused != null && Focused != field) { Focused.Blur(); Focused = null; }
+        if (field != null && field.Interactable && IsInteractable(field.Node))
+        {
+            Focused = field;
+            field.Focus(_scene.Time.UnscaledTime);
+        }
+        var button = Bubble<Button>(hit);
+        _pressed = button != null && button.Interactable && IsInteractable(button.Node) ? button : null;
+        if (_pressed != null) _pressed.IsPressed = true;
+        _dragCandidate = Bubble<ScrollView>(hit);
+    }
+
+    private void Move(Vector2 p)
+    {
+        var delta = p - _lastPointer;
+        Pointer = p; _lastPointer = p;
+        if (_pointerDown && _dragCandidate != null)
+        {
+            if (!_dragCandidate.IsDragging && Vector2.Distance(p, _pressAt) >= DragThreshold)
+            {
+                _dragCandidate.IsDragging = true;
+                // A drag is a scroll, never a click on what it started on.
+                if (_pressed != null) { _pressed.IsPressed = false; _pressed = null; }
+                delta = p - _pressAt;
+            }
+            if (_dragCandidate.IsDragging && !_dragCandidate.IsDestroyed)
+                _dragCandidate.DragBy(delta, _scene.Time.UnscaledDeltaTime);
+        }
+        var hoverNow = _pointerDown ? _pressed : Bubble<Button>(HitTest(p));
+        if (hoverNow != _hovered)
+        {
+            if (_hovered != null) _hovered.IsHovered = false;
+            _hovered = hoverNow;
+            if (_hovered != null) _hovered.IsHovered = true;
+        }
+        if (_pressed != null) _pressed.IsPressed = Bubble<Button>(HitTest(p)) == _pressed;
+    }
+
+    private void Up(Vector2 p)
+    {
+        Pointer = p; _pointerDown = false;
+        var pressed = _pressed;
+        _pressed = null;
+        if (_dragCandidate != null) { _dragCandidate.EndDrag(); _dragCandidate = null; }
+        if (pressed == null) return;
+        pressed.IsPressed = false;
+        if (pressed.IsDestroyed || !pressed.IsActiveAndEnabled || !pressed.Interactable) return;
+        if (Bubble<Button>(HitTest(p)) != pressed) return;
+        LastClicked = pressed;
+        ClickCount++;
+        try { pressed.InvokeClick(); }
+        catch (Exception ex) { _scene.Fail($"Click on \"{pressed.Node.Name}\" failed", ex); }
+    }
+
+    private void WheelAt(float notches)
+    {
+        var sv = Bubble<ScrollView>(HitTest(Pointer));
+        sv?.Wheel(notches);
+    }
+
+    /// <summary>The topmost shown node at a canvas point that takes hits, or null.</summary>
+    public Node? HitTest(Vector2 p)
+    {
+        Node? best = null;
+        Visit(_scene.Root, p, ref best);
+        return best;
+    }
+
+    private static void Visit(Node n, Vector2 p, ref Node? best)
+    {
+        if (!n.ActiveInHierarchy) return;
+        var group = n.GetComponent<CanvasGroup>();
+        if (group != null && !group.BlocksRaycasts) return;
+        bool inside = n.ContainsWorldPoint(p);
+        if (inside && TakesHits(n)) best = n;
+        if (!inside && n.GetComponent<Mask>() != null) return; // clipped children cannot be hit
+        for (int i = 0; i < n.ChildCount; i++) Visit(n.GetChild(i), p, ref best);
+    }
+
+    private static bool TakesHits(Node n)
+    {
+        if (n.BlocksInput) return true;
+        var comps = n.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case Button b when b.IsActiveAndEnabled: return true;
+                case InputField f when f.IsActiveAndEnabled: return true;
+                case ScrollView s when s.IsActiveAndEnabled: return true;
+                case Graphic g when g.RaycastTarget && g.IsActiveAndEnabled: return true;
+            }
+        }
+        return false;
+    }
+
+    private static T? Bubble<T>(Node? from) where T : Component
+    {
+        for (var n = from; n != null; n = n.Parent)
+        {
+            var c = n.GetComponent<T>();
+            if (c != null && c.IsActiveAndEnabled) return c;
+            if (n.BlocksInput) return null; // a blocker ends the search: it belongs to nothing below
+        }
+        return null;
+    }
+
+    private static bool IsInteractable(Node n)
+    {
+        for (var p = n; p != null; p = p.Parent)
+        {
+            var g = p.GetComponent<CanvasGroup>();
+            if (g != null && !g.Interactable) return false;
+        }
+        return true;
+    }
+}

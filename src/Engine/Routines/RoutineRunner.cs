@@ -1,0 +1,133 @@
+namespace Orvanta.Engine;
+
+/// <summary>
+/// Runs timed routines. Waits are absolute resume times on the frame clock, so a 1 s wait resumes on the
+/// first frame at or after start + 1 s, with no drift.
+/// </summary>
+public sealed class RoutineRunner
+{
+    private const double Epsilon = 1e-6;
+    private readonly FrameTime _time;
+    private readonly Action<string, Exception> _fail;
+    private readonly List<RoutineHandle> _running = new();
+    private readonly List<RoutineHandle> _endOfFrame = new();
+
+    internal RoutineRunner(FrameTime time, Action<string, Exception> fail) { _time = time; _fail = fail; }
+
+    public int Count { get { int n = 0; foreach (var r in _running) if (r.IsRunning) n++; return n; } }
+
+    internal RoutineHandle Start(Component owner, IEnumerator<Wait> body)
+    {
+        var h = new RoutineHandle(owner, body);
+        owner.RoutineCount++;
+        _running.Add(h);
+        Step(h);
+        return h;
+    }
+
+    internal void Stop(RoutineHandle h)
+    {
+        if (!h.IsRunning) return;
+        Finish(h, completed: false);
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var h in _running)
+            if (h.IsRunning && h.Owner == owner) Finish(h, completed: false);
+    }
+
+    private void Finish(RoutineHandle h, bool completed)
+    {
+        h.IsRunning = false;
+        h.Completed = completed;
+        h.Owner.RoutineCount--;
+        if (!completed) h.Body.Dispose(); // runs finally blocks of the iterator
+    }
+
+    /// <summary>Resumes every routine whose wait is over. Routines started during this pass wait for the next.</summary>
+    internal void Tick()
+    {
+        int count = _running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var h = _running[i];
+            if (!h.IsRunning || h.WaitingEndOfFrame || h.LastStepFrame == _time.FrameCount) continue;
+            if (IsDue(h)) Step(h);
+        }
+        Compact();
+    }
+
+    internal void TickEndOfFrame()
+    {
+        if (_endOfFrame.Count == 0) return;
+        int count = _endOfFrame.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var h = _endOfFrame[i];
+            h.WaitingEndOfFrame = false;
+            if (h.IsRunning) Step(h);
+        }
+        _endOfFrame.RemoveRange(0, count);
+    }
+
+    private bool IsDue(RoutineHandle h)
+    {
+        switch (h.Current.Kind)
+        {
+            case WaitKind.NextFrame: return true;
+            case WaitKind.Seconds: return _time.Time >= h.ResumeAt - Epsilon;
+            case WaitKind.SecondsUnscaled: return _time.UnscaledTime >= h.ResumeAt - Epsilon;
+            case WaitKind.Until: return h.Current.Condition!();
+            case WaitKind.Routine: return !h.Current.Other!.IsRunning;
+            default: return false;
+        }
+    }
+
+    private void Step(RoutineHandle h)
+    {
+        bool more;
+        h.LastStepFrame = _time.FrameCount;
+        try
+        {
+            more = h.Body.MoveNext();
+        }
+        catch (Exception e)
+        {
+            Finish(h, completed: false);
+            _fail($"Routine of {h.Owner.GetType().Name} on \"{h.Owner.Node?.Name}\" failed", e);
+            return;
+        }
+        if (!h.IsRunning) return; // stopped itself while running
+        if (!more) { Finish(h, completed: true); return; }
+
+        var w = h.Body.Current;
+        h.Current = w;
+        switch (w.Kind)
+        {
+            case WaitKind.Seconds: h.ResumeAt = _time.Time + w.Seconds; break;
+            case WaitKind.SecondsUnscaled: h.ResumeAt = _time.UnscaledTime + w.Seconds; break;
+            case WaitKind.EndOfFrame: h.WaitingEndOfFrame = true; _endOfFrame.Add(h); break;
+            case WaitKind.NextFrame:
+            case WaitKind.Until:
+            case WaitKind.Routine:
+                break;
+            default:
+                Finish(h, completed: false);
+                _fail($"Routine of {h.Owner.GetType().Name} yielded an empty wait", new InvalidOperationException(
+                    "yield Wait.NextFrame, Wait.ForSeconds(...) or another Wait, never default"));
+                break;
+        }
+    }
+
+    private void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < _running.Count; r++)
+        {
+            var h = _running[r];
+            if (h.IsRunning) _running[w++] = h;
+        }
+        if (w < _running.Count) _running.RemoveRange(w, _running.Count - w);
+    }
+}

@@ -1,0 +1,27 @@
+namespace Orvanta.Engine.Save;
+
+/// <summary>
+/// The player's key-value store. Every setter is durable when it returns
+/// (or, if the disk refuses, kept in memory and reported once through <see cref="Problem"/>).
+/// Tables are plain dictionaries keyed by string or int; values may be numbers, strings or nested tables.
+/// </summary>
+public interface ISaveStore
+{
+    bool HasKey(string key);
+    int GetInt(string key, int defaultValue = 0);
+    float GetFloat(string key, float defaultValue = 0f);
+    string GetString(string key, string defaultValue = "");
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+
+    /// <summary>Reads a table stored by <see cref="SetTable{T}"/>; null when the key is absent or holds another kind.</summary>
+    T? GetTable<T>(string key) where T : class;
+    void SetTable<T>(string key, T table) where T : class;
+
+    void DeleteKey(string key);
+
+    /// <summary>Set once when a change could not be written; the game keeps running from memory.</summary>
+    string? Problem { get; }
+    event Action<string>? ProblemRaised;
+}

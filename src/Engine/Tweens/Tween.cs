@@ -1,0 +1,146 @@
+namespace Orvanta.Engine;
+
+/// <summary>
+/// An animation of one value over time. Its value is computed from absolute start and end times on the
+/// frame clock, so a jump of the clock lands exactly. Standalone tweens pause while their target is hidden
+/// and die with it.
+/// </summary>
+public abstract class Tween
+{
+    private Action? _onComplete;
+    private Action? _onStart;
+    private Action? _onUpdate;
+
+    internal TweenRunner? Runner;
+    internal Sequence? Parent;
+    internal double StartTime;
+    internal bool Begun;
+    internal bool PausedByTarget;
+    internal double PausedAt;
+    internal bool FinishedInParent;
+
+    protected Tween(Node? target, float duration) { Target = target; Duration = Math.Max(0f, duration); }
+
+    public Node? Target { get; }
+    /// <summary>Another node whose life this tween follows (set with SetLink).</summary>
+    public Node? Link { get; private set; }
+    public float Duration { get; protected set; }
+    public float Delay { get; private set; }
+    public Ease Ease { get; private set; } = Ease.OutQuad;
+    /// <summary>Number of plays; -1 repeats without end.</summary>
+    public int Loops { get; private set; } = 1;
+    public LoopType LoopType { get; private set; }
+    public bool Unscaled { get; private set; }
+    public bool IsAlive { get; internal set; } = true;
+    public bool IsComplete { get; private set; }
+
+    /// <summary>What this tween animates, so a new tween of the same kind on the same node replaces it.</summary>
+    internal virtual TweenChannel Channel => TweenChannel.None;
+
+    /// <summary>Length of one play including its delay; endless tweens report one play.</summary>
+    internal double Span => Delay + Duration * (Loops < 0 ? 1 : Loops);
+
+    public Tween SetEase(Ease ease) { Ease = ease; return this; }
+    public Tween SetLoops(int loops, LoopType type = LoopType.Restart) { Loops = loops == 0 ? 1 : loops; LoopType = type; return this; }
+    public Tween SetDelay(float seconds)
+    {
+        var old = Delay;
+        Delay = Math.Max(0f, seconds);
+        if (Parent == null && !Begun) StartTime += Delay - old;
+        return this;
+    }
+    /// <summary>Runs on unscaled time, unaffected by the game's time scale.</summary>
+    public Tween SetUpdate(bool unscaled)
+    {
+        if (unscaled != Unscaled && Runner != null && Parent == null && !Begun)
+            StartTime = Runner.Now(unscaled) + Delay;
+        Unscaled = unscaled;
+        return this;
+    }
+    public Tween SetLink(Node node) { Link = node; return this; }
+    public Tween OnComplete(Action action) { _onComplete += action; return this; }
+    public Tween OnStart(Action action) { _onStart += action; return this; }
+    public Tween OnUpdate(Action action) { _onUpdate += action; return this; }
+
+    /// <summary>Stops the tween; with complete it first jumps to its end and runs its completion.</summary>
+    public void Kill(bool complete = false)
+    {
+        if (!IsAlive) return;
+        if (complete)
+        {
+            if (!Begun) { Begun = true; Begin(); }
+            CompleteNow();
+            if (!IsAlive) return;
+        }
+        IsAlive = false;
+        OnKilled();
+    }
+
+    internal virtual void OnKilled() { }
+
+    /// <summary>Reads the starting value the first time the tween plays.</summary>
+    internal abstract void Begin();
+
+    /// <summary>Sets the animated value for an eased progress in 0..1 (may overshoot for back easing).</summary>
+    internal abstract void Apply(float eased);
+
+    internal virtual void CompleteNow()
+    {
+        ApplyFinal();
+        Complete();
+    }
+
+    internal void ApplyFinal()
+    {
+        bool back = LoopType == LoopType.Yoyo && Loops > 0 && Loops % 2 == 0;
+        ApplyRaw(back ? 0f : 1f);
+    }
+
+    internal virtual void ApplyRaw(float t) => Apply(Easing.Evaluate(Ease, t));
+
+    /// <summary>Applies the value at <paramref name="elapsed"/> seconds after the delay; true when finished.</summary>
+    internal virtual bool ApplyAt(double elapsed)
+    {
+        if (Duration <= 0f)
+        {
+            ApplyRaw(1f);
+            return Loops >= 0;
+        }
+        double iteration = Math.Floor(elapsed / Duration + 1e-9);
+        if (Loops > 0 && iteration >= Loops)
+        {
+            ApplyFinal();
+            return true;
+        }
+        double local = elapsed - iteration * Duration;
+        float t = (float)Math.Clamp(local / Duration, 0, 1);
+        if (LoopType == LoopType.Yoyo && ((long)iteration & 1) == 1) t = 1f - t;
+        ApplyRaw(t);
+        return false;
+    }
+
+    internal void FireStart() => _onStart?.Invoke();
+    internal void FireUpdate() => _onUpdate?.Invoke();
+
+    internal void Complete()
+    {
+        if (IsComplete) return;
+        IsComplete = true;
+        IsAlive = Parent != null && IsAlive; // nested tweens live as long as their sequence
+        _onComplete?.Invoke();
+    }
+
+    internal void ResetForReplay()
+    {
+        IsComplete = false;
+        FinishedInParent = false;
+    }
+
+    /// <summary>The target (or link) is gone: the tween must not touch it.</summary>
+    internal bool TargetDead => (Target != null && Target.IsDestroyed) || (Link != null && Link.IsDestroyed);
+
+    internal Node? Owner => Link ?? Target;
+}
+
+/// <summary>The property a tween drives; two standalone tweens on one node and channel do not fight.</summary>
+public enum TweenChannel { None, Position, LocalPosition, Scale, Rotation, Alpha, Fill, Color, Path, Size }

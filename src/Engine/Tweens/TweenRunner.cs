@@ -1,0 +1,113 @@
+namespace Orvanta.Engine;
+
+/// <summary>Plays the scene's standalone tweens and sequences each frame.</summary>
+public sealed class TweenRunner
+{
+    private readonly FrameTime _time;
+    private readonly Action<string, Exception> _fail;
+    private readonly List<Tween> _active = new();
+
+    internal TweenRunner(FrameTime time, Action<string, Exception> fail) { _time = time; _fail = fail; }
+
+    /// <summary>Standalone tweens and sequences still playing.</summary>
+    public int Count { get { int n = 0; foreach (var t in _active) if (t.IsAlive && t.Parent == null) n++; return n; } }
+
+    internal double Now(bool unscaled) => _time.Now(unscaled);
+
+    public Sequence Sequence(Node? link = null)
+    {
+        var s = new Sequence(link);
+        Add(s);
+        return s;
+    }
+
+    /// <summary>Starts a standalone tween now (after its delay); replaces one of the same channel on the same node.</summary>
+    internal T Add<T>(T tween) where T : Tween
+    {
+        tween.Runner = this;
+        tween.StartTime = _time.Now(tween.Unscaled) + tween.Delay;
+        var channel = tween.Channel;
+        if (channel != TweenChannel.None && tween.Target != null)
+        {
+            foreach (var other in _active)
+                if (other.IsAlive && other.Parent == null && other.Target == tween.Target && other.Channel == channel)
+                    other.Kill();
+        }
+        _active.Add(tween);
+        return tween;
+    }
+
+    /// <summary>A sequence takes the tween over; it no longer plays on its own.</summary>
+    internal void Adopt(Tween tween) => tween.Runner = this;
+
+    /// <summary>Kills every tween on a node or linked to it (and, with children, on its descendants).</summary>
+    public int KillTarget(Node node, bool includeChildren = false, bool complete = false)
+    {
+        int killed = 0;
+        int count = _active.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var t = _active[i];
+            if (!t.IsAlive || t.Parent != null) continue;
+            var owner = t.Owner;
+            if (owner == null) continue;
+            if (owner == node || (includeChildren && owner.IsDescendantOf(node)))
+            {
+                t.Kill(complete);
+                killed++;
+            }
+        }
+        return killed;
+    }
+
+    internal void Tick()
+    {
+        int count = _active.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var t = _active[i];
+            if (!t.IsAlive || t.Parent != null) continue;
+            try { Step(t); }
+            catch (Exception e)
+            {
+                t.IsAlive = false;
+                _fail($"Tween on \"{t.Owner?.Name}\" failed", e);
+            }
+        }
+        Compact();
+    }
+
+    private void Step(Tween t)
+    {
+        var owner = t.Owner;
+        if (t.TargetDead) { t.Kill(); return; }
+        double now = _time.Now(t.Unscaled);
+        if (owner != null && !owner.ActiveInHierarchy)
+        {
+            if (!t.PausedByTarget) { t.PausedByTarget = true; t.PausedAt = now; }
+            return;
+        }
+        if (t.PausedByTarget)
+        {
+            t.PausedByTarget = false;
+            t.StartTime += now - t.PausedAt;
+        }
+        if (now + 1e-9 < t.StartTime) return;
+        if (!t.Begun) { t.Begun = true; t.Begin(); t.FireStart(); }
+        bool done = t.ApplyAt(now - t.StartTime);
+        if (!t.IsAlive) return;
+        t.FireUpdate();
+        if (done) t.Complete();
+    }
+
+    private void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < _active.Count; r++)
+        {
+            var t = _active[r];
+            if (t.IsAlive && t.Parent == null) _active[w++] = t;
+        }
+        if (w < _active.Count) _active.RemoveRange(w, _active.Count - w);
+    }
+}

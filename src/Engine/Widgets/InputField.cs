@@ -1,0 +1,125 @@
+namespace Orvanta.Engine;
+
+public enum InputContentType { Standard, IntegerNumber, DecimalNumber, Alphanumeric, Email }
+
+public enum EditKey { Backspace, Delete, Left, Right, Home, End, Enter, Escape }
+
+/// <summary>A one-line text entry: focus by tap, typed and pasted text, a caret, a length limit.</summary>
+public sealed class InputField : Component
+{
+    private string _value = "";
+
+    public string Value
+    {
+        get => _value;
+        set
+        {
+            var v = Filter(value ?? "");
+            if (v == _value) return;
+            _value = v;
+            CaretPosition = Math.Min(CaretPosition, _value.Length);
+            ValueChanged?.Invoke(_value);
+        }
+    }
+
+    public string Placeholder { get; set; } = "";
+    /// <summary>Most characters allowed; 0 for no limit.</summary>
+    public int CharacterLimit { get; set; }
+    public InputContentType ContentType { get; set; }
+    public bool Interactable { get; set; } = true;
+    public bool IsFocused { get; internal set; }
+    public int CaretPosition { get; private set; }
+
+    public float FontSize { get; set; } = 36f;
+    public string? Font { get; set; }
+    public Color TextColor { get; set; } = Color.Black;
+    public Color PlaceholderColor { get; set; } = new(120, 120, 120);
+
+    /// <summary>Time the caret last moved, for its blink (unscaled seconds).</summary>
+    public double CaretMovedAt { get; private set; }
+
+    public event Action<string>? ValueChanged;
+    public event Action<string>? EndEdit;
+
+    internal void Focus(double now)
+    {
+        IsFocused = true;
+        CaretPosition = _value.Length;
+        CaretMovedAt = now;
+    }
+
+    internal void Blur()
+    {
+        if (!IsFocused) return;
+        IsFocused = false;
+        EndEdit?.Invoke(_value);
+    }
+
+    /// <summary>Inserts typed or pasted text at the caret; what the limit or the content type refuses is dropped.</summary>
+    public void Insert(string text, double now = 0)
+    {
+        if (!Interactable || string.IsNullOrEmpty(text)) return;
+        var clean = Filter(text.Replace("\r", "").Replace("\n", ""));
+        if (CharacterLimit > 0)
+        {
+            int room = CharacterLimit - _value.Length;
+            if (room <= 0) return;
+            if (clean.Length > room) clean = clean[..room];
+        }
+        if (clean.Length == 0) return;
+        int caret = Math.Min(CaretPosition, _value.Length);
+        _value = _value.Insert(caret, clean);
+        CaretPosition = caret + clean.Length;
+        CaretMovedAt = now;
+        ValueChanged?.Invoke(_value);
+    }
+
+    public void Press(EditKey key, double now = 0)
+    {
+        int caret = Math.Min(CaretPosition, _value.Length);
+        switch (key)
+        {
+            case EditKey.Backspace when caret > 0:
+                _value = _value.Remove(caret - 1, 1);
+                CaretPosition = caret - 1;
+                ValueChanged?.Invoke(_value);
+                break;
+            case EditKey.Delete when caret < _value.Length:
+                _value = _value.Remove(caret, 1);
+                ValueChanged?.Invoke(_value);
+                break;
+            case EditKey.Left: CaretPosition = Math.Max(0, caret - 1); break;
+            case EditKey.Right: CaretPosition = Math.Min(_value.Length, caret + 1); break;
+            case EditKey.Home: CaretPosition = 0; break;
+            case EditKey.End: CaretPosition = _value.Length; break;
+            case EditKey.Enter:
+            case EditKey.Escape:
+                Blur();
+                break;
+        }
+        CaretMovedAt = now;
+    }
+
+    private string Filter(string s)
+    {
+        if (ContentType == InputContentType.Standard) return s;
+        Span<char> buf = s.Length <= 256 ? stackalloc char[s.Length] : new char[s.Length];
+        int n = 0;
+        bool dot = _value.Contains('.');
+        foreach (var ch in s)
+        {
+            bool ok = ContentType switch
+            {
+                InputContentType.IntegerNumber => char.IsAsciiDigit(ch),
+                InputContentType.DecimalNumber => char.IsAsciiDigit(ch) || (ch == '.' && !dot && (dot = true)),
+                InputContentType.Alphanumeric => char.IsAsciiLetterOrDigit(ch),
+                InputContentType.Email => ch > ' ' && ch < 127 && ch != '"' && ch != '<' && ch != '>',
+                _ => true,
+            };
+            if (ok) buf[n++] = ch;
+        }
+        return new string(buf[..n]);
+    }
+
+    protected override void OnDisable() => Blur();
+}

@@ -1,0 +1,48 @@
+using Orvanta.Code.Infrastructure.Models;
+using Orvanta.Engine;
+
+namespace Orvanta.Code.Infrastructure.Generators;
+
+/// <summary>
+/// Draws the balls of one calling sequence: a letter first (uniform over the letters that still have numbers),
+/// then a number of that letter's pool, so a letter with few numbers left empties sooner.
+/// </summary>
+public sealed class BingoBallGenerator
+{
+    private readonly BingoNumbersGenerator2 _numbersGenerator;
+    private readonly GameRandom _random;
+
+    public BingoBallGenerator(GameRandom random)
+    {
+        ArgumentNullException.ThrowIfNull(random);
+        _random = random;
+        _numbersGenerator = new BingoNumbersGenerator2(random);
+    }
+
+    public BingoBall GenerateRandomBingoBall()
+    {
+        while (CanGenerateBalls())
+        {
+            var letter = GenerateRandomBingoLetter();
+            if (!_numbersGenerator.CanGenerateNumberForLetter(letter)) continue;
+            return new BingoBall(letter, _numbersGenerator.GenerateUniqueNumberForLetter(letter));
+        }
+        throw new InvalidOperationException("All balls were already generated");
+    }
+
+    public BingoLetter GenerateRandomBingoLetter() => BingoLetterCaster.IntToBingoLetter(_random.Range(0, 5));
+
+    public bool CanGenerateBalls()
+    {
+        for (int index = 0; index < 5; index++)
+            if (_numbersGenerator.CanGenerateNumberForLetter(BingoLetterCaster.IntToBingoLetter(index))) return true;
+        return false;
+    }
+
+    public void RemoveBall(BingoLetter letter, int n)
+    {
+        if (_numbersGenerator.CanGenerateNumberForLetter(letter)) _numbersGenerator.RemoveBall(letter, n);
+    }
+
+    public int GetBallNum() => _numbersGenerator.GetBallNum();
+}

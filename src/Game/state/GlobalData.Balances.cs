@@ -1,0 +1,36 @@
+public sealed partial class GlobalData
+{
+    public float GetUserGold() => userGold = LoadFloat("userGold", 0f);
+
+    public void AddUserGold(float n)
+    {
+        userGold = GetUserGold() + n;
+        Store.SetFloat("userGold", userGold);
+        AddPrize(1, n);
+    }
+
+    public float GetUserMoney() => userMoney = LoadFloat("userMoney", 500f);
+
+    public void AddUserMoney(float n)
+    {
+        userMoney = GetUserMoney() + n;
+        Store.SetFloat("userMoney", userMoney);
+        AddPrize(0, n);
+    }
+
+    public float GetUserAws() => userAws = LoadFloat("userAws", 0f);
+
+    /// <summary>The first gift-card money ever received also schedules the gift-card guide on the main screen.</summary>
+    public void AddUserAws(float n)
+    {
+        float before = GetUserAws();
+        if (n > 0 && before == 0f) isShowAwsGuide = true;
+        userAws = before + n;
+        Store.SetFloat("userAws", userAws);
+        AddPrize(7, n);
+    }
+
+    public int GetUserKeys() => LoadInt("userKeys", 0);
+
+    public void AddUserKeys(int n) => Store.SetInt("userKeys", GetUserKeys() + n);
+}
