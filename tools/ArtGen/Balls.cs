@@ -14,7 +14,7 @@ public static class Balls
             var letter = i;
             var l = Colors.Letters[i];
             yield return Sprite.Square($"ball/{l}", 160, D,
-                $"{l} ball for the tube: {Name(i)} shell, white face with \"{l}\" at the top; the number goes in the lower face (centre at 57% of the height).",
+                $"{l} ball for the tube: {Name(i)} shell, white face with \"{l}\" at the top; ball 130 px across; the number goes in the lower face (centre at 53% of the height).",
                 c => Draw(c, letter, LetterMode.Small));
             yield return Sprite.Square($"ball/blank/{l}", 160, D,
                 $"{l} ball with an empty white face, for a letter and number written at run time.",
@@ -55,7 +55,7 @@ public static class Balls
         var letterColor = Colors.BallLetter[letter];
         if (mode == LetterMode.Small)
         {
-            using var t = Lettering.Centered(Colors.Letters[letter], Lettering.Display, 40, cx, cy - 42);
+            using var t = Lettering.Centered(Colors.Letters[letter], Lettering.Display, 46, cx, cy - 40);
             Lettering.Plain(c, t, letterColor);
         }
         else if (mode == LetterMode.Big)

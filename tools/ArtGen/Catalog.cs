@@ -4,5 +4,13 @@ namespace Orvanta.Tools.ArtGen;
 public static class Catalog
 {
     public static IEnumerable<Sprite> All() =>
-        Balls.All();
+        Balls.All()
+        .Concat(Icons.All())
+        .Concat(Cards.All())
+        .Concat(Banners.All())
+        .Concat(Boxes.All())
+        .Concat(Wheels.All())
+        .Concat(Backgrounds.All())
+        .Concat(Gifts.All())
+        .Concat(Payout.All());
 }

@@ -1,7 +1,7 @@
 using SkiaSharp;
 using Orvanta.Tools.ArtGen;
 
-// Writes every picture under resources/texture/ and its MANIFEST.md; "--sheet FILE" also writes a
+// Writes every picture under resources/texture/, its MANIFEST.md and resources/data/giveawaydata.json; "--sheet FILE" also writes a
 // contact sheet for review, "--only PREFIX" limits the run to paths starting with PREFIX.
 var root = RepoRoot.Find();
 string? sheet = null, only = null;
@@ -29,7 +29,11 @@ foreach (var s in sprites.Where(s => only is null || s.Path.StartsWith(only, Str
         data.SaveTo(stream);
     rendered.Add((s, bmp));
 }
-if (only is null) Manifest.Write(Path.Combine(textureDir, "MANIFEST.md"), sprites);
+if (only is null)
+{
+    Manifest.Write(Path.Combine(textureDir, "MANIFEST.md"), sprites);
+    GiveawayCatalog.Write(Path.Combine(root, "resources", "data", "giveawaydata.json"));
+}
 Console.WriteLine($"wrote {rendered.Count} pictures to {textureDir}");
 if (sheet is not null)
 {

@@ -37,6 +37,9 @@ public abstract class Component
 
     internal void Attach(Node node) => Node = node;
 
+    /// <summary>Whatever the renderer keeps for this component between frames (laid-out text, say).</summary>
+    public object? RenderCache { get; set; }
+
     /// <summary>A fresh copy for a copied node: same settings, lifecycle not yet run.</summary>
     internal Component CloneUnattached()
     {
@@ -47,6 +50,8 @@ public abstract class Component
         c.Started = false;
         c.RoutineCount = 0;
         c.IsDestroyed = false;
+        c.RenderCache = null;
+        c.UpdateSlot = -1;
         c.OnCloned();
         return c;
     }

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Orvanta.Engine.Save;
 
 /// <summary>
@@ -21,18 +19,10 @@ public sealed class MemorySaveStore : ISaveStore
     public IReadOnlyDictionary<string, SaveEntry> Entries => _entries;
 
     public bool HasKey(string key) => _entries.ContainsKey(key);
-
-    public int GetInt(string key, int defaultValue = 0) =>
-        _entries.TryGetValue(key, out var e) && e.Kind == SaveKind.Int ? (int)e.Number : defaultValue;
-
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        _entries.TryGetValue(key, out var e) && e.Kind == SaveKind.Float ? (float)e.Number : defaultValue;
-
-    public string GetString(string key, string defaultValue = "") =>
-        _entries.TryGetValue(key, out var e) && e.Kind == SaveKind.String ? e.Text! : defaultValue;
-
-    public T? GetTable<T>(string key) where T : class =>
-        _entries.TryGetValue(key, out var e) && e.Kind == SaveKind.Table ? JsonSerializer.Deserialize<T>(e.Text!) : null;
+    public int GetInt(string key, int defaultValue = 0) => SaveReads.Int(_entries, key, defaultValue);
+    public float GetFloat(string key, float defaultValue = 0f) => SaveReads.Float(_entries, key, defaultValue);
+    public string GetString(string key, string defaultValue = "") => SaveReads.String(_entries, key, defaultValue);
+    public T? GetTable<T>(string key) where T : class => SaveReads.Table<T>(_entries, key);
 
     public void SetInt(string key, int value) => _entries[key] = SaveEntry.OfInt(value);
     public void SetFloat(string key, float value) => _entries[key] = SaveEntry.OfFloat(value);

@@ -40,7 +40,7 @@ public sealed class EventMessageArgs : IDisposable
     public float GetFloat(string key) => float.Parse(TextOf(key), NumberStyles.Float, CultureInfo.InvariantCulture);
 
     /// <summary>As <see cref="GetFloat"/>, for whole values such as the layout; a fractional text is truncated.</summary>
-    public int GetInt(string key) => (int)GetFloat(key);
+    public int GetInt(string key) => (int)double.Parse(TextOf(key), NumberStyles.Float, CultureInfo.InvariantCulture);
 
     private string TextOf(string key)
     {

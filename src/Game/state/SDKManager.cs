@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orvanta.Engine;
 using Orvanta.Engine.Host;
 

@@ -54,6 +54,16 @@ public sealed class EventMessageArgsTests
         Assert.Equal(expected, args.GetFloat("num"));
     }
 
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(1f, 1)]
+    [InlineData("0", 0)]
+    public void The_layout_value_reads_as_a_whole_number_from_an_int_or_a_float(object stored, int expected)
+    {
+        var args = new EventMessageArgs { ["select"] = stored };
+        Assert.Equal(expected, args.GetInt("select"));
+    }
+
     [Fact]
     public void Reading_an_amount_that_was_not_posted_names_the_key()
     {

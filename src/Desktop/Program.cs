@@ -1,0 +1,51 @@
+using Orvanta.Desktop;
+using Orvanta.Desktop.Rendering;
+using Orvanta.Engine;
+using Orvanta.Engine.Save;
+using Raylib_cs;
+
+var options = DesktopOptions.Parse(args, out var optionError);
+if (optionError != null)
+{
+    Console.Error.WriteLine(optionError);
+    return 2;
+}
+
+var displayProblem = DisplayProbe.Problem();
+if (displayProblem != null)
+{
+    Console.Error.WriteLine(displayProblem);
+    return 3;
+}
+
+Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+Raylib.InitWindow(options.Width, options.Height, "Orvanta Bingo");
+Raylib.SetExitKey(KeyboardKey.Null);
+Raylib.SetWindowMinSize(270, 480);
+Raylib.SetTargetFPS(60);
+
+var log = new GameLog { Sink = Console.WriteLine };
+using var audio = new RaylibAudio(log);
+var resourceRoot = ResourceStore.FindDefaultRoot();
+var services = new EngineServices(TimeProvider.System, options.Seed is { } seed ? new GameRandom(seed) : new GameRandom(),
+    new MemorySaveStore(), audio, resourceRoot);
+services.Log.Sink = Console.WriteLine;
+
+var scene = new Scene(services) { StrictErrors = false };
+using var renderer = new SceneRenderer(scene.Resources, Orvanta.Game.Style.Fonts.Body);
+scene.TextMeasurer = new RaylibTextMeasurer(renderer.Fonts);
+DesktopContent.Build(scene, options);
+
+var profiler = options.Profile != null ? new FrameProfiler(options.Profile) : null;
+int code;
+using (var window = new GameWindow(scene, renderer, profiler))
+    code = window.Run(options.Frames, options.Screenshot);
+
+if (profiler != null)
+{
+    profiler.Write();
+    Console.WriteLine(profiler.Summary());
+}
+Raylib.CloseWindow();
+return code;

@@ -1,0 +1,348 @@
+using System.Numerics;
+using Orvanta.Engine;
+using Raylib_cs;
+using EImage = Orvanta.Engine.Image;
+using EText = Orvanta.Engine.Text;
+using RColor = Raylib_cs.Color;
+
+namespace Orvanta.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene graph into the canvas texture. Walks shown nodes parents-first, later siblings over
+/// earlier; canvas-group opacity multiplies down; a mask clips its descendants with a scissor rectangle.
+/// Coordinates: canvas units with origin at the centre and y up, scaled by <see cref="PixelScale"/>.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly TextureCache _textures = new();
+    private readonly FontCache _fonts;
+    private readonly ShapeDrawer _shapes = new();
+    private readonly List<Rectangle> _scissors = new();
+
+    public SceneRenderer(ResourceStore resources, string? defaultFont)
+    {
+        _fonts = new FontCache(resources, defaultFont);
+    }
+
+    public FontCache Fonts => _fonts;
+
+    /// <summary>Canvas-texture pixels per canvas unit.</summary>
+    public float PixelScale { get; set; } = 1f;
+
+    public int NodesDrawn { get; private set; }
+
+    public void Draw(Scene scene)
+    {
+        NodesDrawn = 0;
+        _scissors.Clear();
+        DrawNode(scene.Root, Matrix3x2.Identity, 1f, scene.Time.UnscaledTime, scene.Time.Time);
+    }
+
+    private void DrawNode(Node n, Matrix3x2 parent, float alpha, double unscaledNow, double now)
+    {
+        if (!n.ActiveSelf) return;
+        var local = n.LocalMatrix;
+        float press = n.DrawScale;
+        var button = n.GetComponent<Button>();
+        if (button != null && button.IsPressed && button.Interactable) press *= button.PressedScale;
+        if (press != 1f) local = Matrix3x2.CreateScale(press) * local;
+        var world = local * parent;
+
+        var group = n.GetComponent<CanvasGroup>();
+        if (group != null) alpha *= group.Alpha;
+        if (alpha <= 0.002f) return;
+        NodesDrawn++;
+
+        bool masked = false;
+        var comps = n.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case EImage img when img.Enabled:
+                    if (n.GetComponent<Mask>() is { ShowGraphic: false }) break;
+                    DrawImage(img, n, world, alpha, button);
+                    break;
+                case EText txt when txt.Enabled:
+                    DrawText(txt, n, world, alpha);
+                    break;
+                case InputField field when field.Enabled:
+                    DrawInput(field, n, world, alpha, unscaledNow);
+                    break;
+                case SkeletonAnimation skel when skel.Enabled:
+                    DrawSkeleton(skel, n, world, alpha, now);
+                    break;
+                case Mask m when m.Enabled:
+                    masked = true;
+                    break;
+            }
+        }
+
+        if (masked) PushScissor(RectF.Bounds(world, n.Size));
+        for (int i = 0; i < n.ChildCount; i++) DrawNode(n.GetChild(i), world, alpha, unscaledNow, now);
+        if (masked) PopScissor();
+    }
+
+    // ---- geometry helpers ----
+
+    private readonly struct Placement
+    {
+        public readonly Vector2 Center;   // canvas-texture units (y down), before pixel scale
+        public readonly float ScaleX;
+        public readonly float ScaleY;
+        public readonly float RotationDeg; // clockwise on screen
+        public Placement(Vector2 c, float sx, float sy, float r) { Center = c; ScaleX = sx; ScaleY = sy; RotationDeg = r; }
+    }
+
+    private static Placement Place(in Matrix3x2 m)
+    {
+        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        float sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        if (m.M11 * m.M22 - m.M12 * m.M21 < 0) sx = -sx;
+        float rot = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
+        var c = Letterbox.CanvasToTexture(m.Translation);
+        return new Placement(c, sx, sy, -rot);
+    }
+
+    // ---- images ----
+
+    private void DrawImage(EImage img, Node n, in Matrix3x2 world, float alpha, Button? button)
+    {
+        var tint = img.Tint;
+        if (button != null && (button.TargetGraphic == img || (button.TargetGraphic == null && button.Node == n)))
+            tint = button.CurrentTint;
+        var pl = Place(world);
+        float w = n.Size.X * MathF.Abs(pl.ScaleX), h = n.Size.Y * pl.ScaleY;
+        if (w <= 0 || h <= 0) return;
+        if (img.FillMethod != FillMethod.None && img.FillAmount <= 0f) return;
+
+        if (img.Sprite != null)
+        {
+            var tex = _textures.Get(img.Sprite);
+            if (tex.Id == 0) return;
+            var color = img.Color.Tinted(tint, alpha);
+            if (img.PreserveAspect)
+            {
+                float aspect = tex.Width / (float)tex.Height;
+                if (w / h > aspect) w = h * aspect; else h = w / aspect;
+            }
+            if (img.FillMethod == FillMethod.Radial360 && img.FillAmount < 1f)
+            {
+                _shapes.RadialFan(tex.Id, pl.Center, w, h, pl.RotationDeg, img.FillAmount, img.FillReversed, color);
+                return;
+            }
+            var src = new Rectangle(0, 0, pl.ScaleX < 0 ? -tex.Width : tex.Width, tex.Height);
+            var dest = new Rectangle(pl.Center.X, pl.Center.Y, w, h);
+            var origin = new Vector2(w / 2, h / 2);
+            if (img.FillMethod is FillMethod.Horizontal or FillMethod.Vertical && img.FillAmount < 1f)
+            {
+                float f = Math.Clamp(img.FillAmount, 0f, 1f);
+                if (img.FillMethod == FillMethod.Horizontal)
+                {
+                    src.Width *= f; dest.Width *= f;
+                    if (img.FillReversed) { src.X = tex.Width * (1 - f); origin.X = origin.X - w * (1 - f); }
+                }
+                else
+                {
+                    // From the bottom up.
+                    src.Height *= f; src.Y = tex.Height * (1 - f); dest.Height *= f;
+                    origin.Y = origin.Y - h * (1 - f);
+                }
+            }
+            Raylib.DrawTexturePro(tex, src, dest, origin, pl.RotationDeg, color);
+            return;
+        }
+
+        if (img.Shape == ShapeKind.None) return;
+        _shapes.Shape(img, pl.Center, w, h, pl.RotationDeg, Math.Min(MathF.Abs(pl.ScaleX), pl.ScaleY), tint, alpha);
+    }
+
+    // ---- text ----
+
+    private void DrawText(EText t, Node n, in Matrix3x2 world, float alpha)
+    {
+        if (t.Runs.Count == 0) return;
+        var font = _fonts.Get(t.Font);
+        if (t.RenderCache is not TextLayout layout) { layout = new TextLayout(); t.RenderCache = layout; }
+        if (!layout.IsCurrent(t, n.Size)) layout.Build(t, font, n.Size);
+
+        var pl = Place(world);
+        float sx = MathF.Abs(pl.ScaleX), sy = pl.ScaleY;
+        if (sy <= 0) return;
+        float scale = sy;
+        float size = layout.Size * scale;
+        float spacing = TextLayout.SpacingFor(size);
+        float boxW = n.Size.X, boxH = n.Size.Y;
+        float blockTop = t.VerticalAlign switch
+        {
+            TextVerticalAlign.Top => -boxH / 2,
+            TextVerticalAlign.Bottom => boxH / 2 - layout.Height,
+            _ => -layout.Height / 2,
+        };
+        // Nudge down a touch: raylib's line box has more room above the glyphs than below.
+        blockTop += layout.Size * 0.04f;
+        var baseColor = t.Color.Tinted(t.Tint, alpha);
+        bool outline = t.OutlineWidth > 0 && t.OutlineColor.A > 0;
+        bool shadow = t.ShadowColor.A > 0;
+        var pieces = layout.Pieces;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var p = pieces[i];
+            float lineW = layout.LineWidths[p.Line];
+            float lineLeft = t.Align switch
+            {
+                TextAlign.Left => -boxW / 2,
+                TextAlign.Right => boxW / 2 - lineW,
+                _ => -lineW / 2,
+            };
+            float ox = (lineLeft + p.X) * sx;
+            float oy = (blockTop + p.Line * layout.LineHeight) * sy;
+            var color = p.Color is { } c ? c.Tinted(t.Tint, alpha * (t.Color.A / 255f)) : baseColor;
+            fixed (byte* bytes = p.Utf8)
+            {
+                var s = (sbyte*)bytes;
+                if (shadow)
+                {
+                    var sc = t.ShadowColor.ToRaylib(alpha);
+                    float d = MathF.Max(2f, size * 0.05f);
+                    Raylib.DrawTextPro(font, s, pl.Center, new Vector2(-ox - d * 0.3f, -oy - d), pl.RotationDeg, size, spacing, sc);
+                }
+                if (outline)
+                {
+                    var oc = t.OutlineColor.ToRaylib(alpha);
+                    float d = t.OutlineWidth * scale;
+                    for (int k = 0; k < 8; k++)
+                    {
+                        float a = k * MathF.PI / 4f;
+                        Raylib.DrawTextPro(font, s, pl.Center, new Vector2(-ox + MathF.Cos(a) * d, -oy + MathF.Sin(a) * d), pl.RotationDeg, size, spacing, oc);
+                    }
+                }
+                Raylib.DrawTextPro(font, s, pl.Center, new Vector2(-ox, -oy), pl.RotationDeg, size, spacing, color);
+            }
+        }
+    }
+
+    // ---- input fields ----
+
+    private sealed class InputCache
+    {
+        public string? Shown;
+        public byte[] Utf8 = { 0 };
+        public byte[] BeforeCaret = { 0 };
+        public int Caret = -1;
+        public float CaretX;
+    }
+
+    private void DrawInput(InputField f, Node n, in Matrix3x2 world, float alpha, double now)
+    {
+        var font = _fonts.Get(f.Font);
+        if (f.RenderCache is not InputCache cache) { cache = new InputCache(); f.RenderCache = cache; }
+        bool placeholder = f.Value.Length == 0;
+        string shown = placeholder ? (f.IsFocused ? "" : f.Placeholder) : f.Value;
+        if (!ReferenceEquals(shown, cache.Shown) || cache.Caret != f.CaretPosition)
+        {
+            if (!ReferenceEquals(shown, cache.Shown)) cache.Utf8 = Utf8.Encode(shown);
+            cache.Shown = shown;
+            cache.Caret = f.CaretPosition;
+            var before = placeholder ? "" : f.Value[..Math.Min(f.CaretPosition, f.Value.Length)];
+            cache.CaretX = TextLayout.Measure(font, before, f.FontSize, TextLayout.SpacingFor(f.FontSize));
+        }
+        var pl = Place(world);
+        float s = pl.ScaleY;
+        float size = f.FontSize * s;
+        float pad = 24f;
+        float left = -n.Size.X / 2 + pad;
+        float top = -f.FontSize / 2;
+        var color = (placeholder ? f.PlaceholderColor : f.TextColor).ToRaylib(alpha);
+        fixed (byte* b = cache.Utf8)
+            Raylib.DrawTextPro(font, (sbyte*)b, pl.Center, new Vector2(-left * s, -top * s), pl.RotationDeg, size, TextLayout.SpacingFor(size), color);
+        if (f.IsFocused && ((long)((now - f.CaretMovedAt) * 2) & 1) == 0)
+        {
+            float cx = pl.Center.X + (left + cache.CaretX) * s;
+            float h = f.FontSize * 1.1f * s;
+            Raylib.DrawRectangleRec(new Rectangle(cx, pl.Center.Y - h / 2, MathF.Max(2f, 3f * s), h), f.TextColor.ToRaylib(alpha));
+        }
+    }
+
+    // ---- skeletal animation stand-in ----
+
+    private void DrawSkeleton(SkeletonAnimation skel, Node n, in Matrix3x2 world, float alpha, double now)
+    {
+        var cur = skel.State.GetCurrent(0);
+        var clip = cur?.Clip;
+        float p = skel.Progress;
+        var sprite = clip?.Sprite ?? skel.Sprite;
+        var look = clip?.Look ?? AnimationLook.None;
+        var pl = Place(world);
+        float w = n.Size.X * MathF.Abs(pl.ScaleX), h = n.Size.Y * pl.ScaleY;
+        float scale = 1f, rot = 0f, dy = 0f, a = alpha;
+        float glow = 0f;
+        double phase = cur == null ? 0 : now - cur.StartedAt;
+        switch (look)
+        {
+            case AnimationLook.Pulse: scale = 1f + 0.07f * MathF.Sin(p * MathF.PI * 2f); break;
+            case AnimationLook.Glow: glow = 0.55f + 0.45f * MathF.Sin(p * MathF.PI * 2f); break;
+            case AnimationLook.Shake: rot = 8f * MathF.Sin((float)phase * 40f) * (1f - p); break;
+            case AnimationLook.Spin: rot = 360f * p; break;
+            case AnimationLook.Bounce: dy = -MathF.Abs(MathF.Sin(p * MathF.PI * 2f)) * h * 0.12f; break;
+            case AnimationLook.FadeIn: a *= p; break;
+            case AnimationLook.Burst:
+                scale = 0.4f + 0.8f * Easing.Evaluate(Ease.OutBack, Math.Min(1f, p * 1.6f));
+                a *= p < 0.7f ? 1f : 1f - (p - 0.7f) / 0.3f;
+                glow = 1f - p;
+                break;
+            case AnimationLook.LidOpen:
+                if (p > 0.35f && clip?.EndSprite != null) sprite = clip.EndSprite;
+                scale = p < 0.35f ? 1f + 0.05f * MathF.Sin(p / 0.35f * MathF.PI * 6f) : 1f + 0.15f * MathF.Max(0, 1f - (p - 0.35f) * 4f);
+                glow = p < 0.35f ? 0 : 1f - (p - 0.35f) / 0.65f;
+                break;
+        }
+        var center = pl.Center + new Vector2(0, dy);
+        if (glow > 0.01f)
+        {
+            float r = MathF.Max(w, h) * 0.7f * scale;
+            var gc = skel.Color.ToRaylib(0.55f * glow * a);
+            Raylib.DrawCircleGradient((int)center.X, (int)center.Y, r, new RColor((byte)255, (byte)236, (byte)150, gc.A), new RColor((byte)255, (byte)236, (byte)150, (byte)0));
+        }
+        if (sprite == null) return;
+        var tex = _textures.Get(sprite);
+        if (tex.Id == 0) return;
+        float dw = w * scale, dh = h * scale;
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(center.X, center.Y, dw, dh),
+            new Vector2(dw / 2, dh / 2), pl.RotationDeg + rot, skel.Color.ToRaylib(a));
+    }
+
+    // ---- clipping ----
+
+    private void PushScissor(RectF canvasRect)
+    {
+        var tl = Letterbox.CanvasToTexture(new Vector2(canvasRect.Left, canvasRect.Top));
+        var r = new Rectangle(tl.X * PixelScale, tl.Y * PixelScale, canvasRect.Width * PixelScale, canvasRect.Height * PixelScale);
+        if (_scissors.Count > 0) r = Intersect(r, _scissors[^1]);
+        _scissors.Add(r);
+        Apply(r);
+    }
+
+    private void PopScissor()
+    {
+        _scissors.RemoveAt(_scissors.Count - 1);
+        if (_scissors.Count == 0) Raylib.EndScissorMode();
+        else Apply(_scissors[^1]);
+    }
+
+    private static void Apply(Rectangle r) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        float l = MathF.Max(a.X, b.X), t = MathF.Max(a.Y, b.Y);
+        float r = MathF.Min(a.X + a.Width, b.X + b.Width), bo = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(l, t, MathF.Max(0, r - l), MathF.Max(0, bo - t));
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _fonts.Dispose();
+    }
+}
