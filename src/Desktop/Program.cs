@@ -4,6 +4,7 @@ using Orvanta.Engine;
 using Orvanta.Engine.Save;
 using Raylib_cs;
 
+var phases = new StartupPhases();
 var options = DesktopOptions.Parse(args, out var optionError);
 if (optionError != null)
 {
@@ -24,9 +25,11 @@ Raylib.InitWindow(options.Width, options.Height, "Orvanta Bingo");
 Raylib.SetExitKey(KeyboardKey.Null);
 Raylib.SetWindowMinSize(270, 480);
 Raylib.SetTargetFPS(60);
+phases.Mark("window");
 
 var log = new GameLog { Sink = Console.WriteLine };
 using var audio = new RaylibAudio(log);
+phases.Mark("audio");
 var resourceRoot = ResourceStore.FindDefaultRoot();
 var services = new EngineServices(TimeProvider.System, options.Seed is { } seed ? new GameRandom(seed) : new GameRandom(),
     new MemorySaveStore(), audio, resourceRoot);
@@ -36,6 +39,7 @@ var scene = new Scene(services) { StrictErrors = false };
 using var renderer = new SceneRenderer(scene.Resources, Orvanta.Game.Style.Fonts.Body);
 scene.TextMeasurer = new RaylibTextMeasurer(renderer.Fonts);
 DesktopContent.Build(scene, options);
+phases.Mark("scene");
 
 var profiler = options.Profile != null ? new FrameProfiler(options.Profile) : null;
 int code;
@@ -46,6 +50,7 @@ if (profiler != null)
 {
     profiler.Write();
     Console.WriteLine(profiler.Summary());
+    Console.WriteLine(phases.ToString());
 }
 Raylib.CloseWindow();
 return code;

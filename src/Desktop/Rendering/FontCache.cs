@@ -45,18 +45,41 @@ internal sealed class FontCache : IDisposable
         }
         else
         {
-            f = Raylib.LoadFontEx(file, AtlasSize, Codepoints, Codepoints.Length);
+            f = LoadWithCpuMipmaps(file);
             if (f.Texture.Id == 0) f = Fallback();
-            else
-            {
-                var tex = f.Texture;
-                Raylib.GenTextureMipmaps(ref tex);
-                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-                f.Texture = tex;
-            }
         }
         _fonts[path] = f;
         return f;
+    }
+
+    /// <summary>
+    /// Rasterises the glyphs and builds the atlas's mipmaps on the CPU (the GPU path is slow to start on
+    /// software renderers); the same steps raylib's own loader takes, plus the mipmaps.
+    /// </summary>
+    private static unsafe Font LoadWithCpuMipmaps(string file)
+    {
+        const int padding = 4;
+        var data = File.ReadAllBytes(file);
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* cps = Codepoints)
+            glyphs = Raylib.LoadFontData(d, data.Length, AtlasSize, cps, Codepoints.Length, FontType.Default);
+        if (glyphs == null) return default;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, AtlasSize, padding, 0);
+        Raylib.ImageMipmaps(&atlas);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return new Font
+        {
+            BaseSize = AtlasSize,
+            GlyphCount = Codepoints.Length,
+            GlyphPadding = padding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
     }
 
     private Font Fallback()

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Orvanta.Desktop.Rendering;
 
 /// <summary>Uploads each picture once, with mipmaps so icons drawn smaller than their file stay smooth.</summary>
-internal sealed class TextureCache : IDisposable
+internal sealed unsafe class TextureCache : IDisposable
 {
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
 
@@ -12,10 +12,13 @@ internal sealed class TextureCache : IDisposable
     public Texture2D Get(Orvanta.Engine.Sprite sprite)
     {
         if (_textures.TryGetValue(sprite.FilePath, out var t)) return t;
-        t = Raylib.LoadTexture(sprite.FilePath);
-        if (t.Id != 0)
+        // Mipmaps are built on the CPU: the GPU path is slow to start on software renderers.
+        var image = Raylib.LoadImage(sprite.FilePath);
+        if (image.Width > 0)
         {
-            Raylib.GenTextureMipmaps(ref t);
+            Raylib.ImageMipmaps(&image);
+            t = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
             Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(t, TextureWrap.Clamp);
         }

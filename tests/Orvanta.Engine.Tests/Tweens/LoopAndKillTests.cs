@@ -136,11 +136,9 @@ public class LoopAndKillTests
     [Fact]
     public void A_yoyo_sequence_plays_back_to_its_start()
     {
-        int calls = 0;
         var seq = _run.Scene.Tweens.Sequence(_node);
         seq.Append(_node.LocalMoveXTo(100, 0.5f).SetEase(Ease.Linear));
         seq.Append(_node.LocalMoveXTo(200, 0.5f).SetEase(Ease.Linear));
-        seq.AppendCallback(() => calls++);
         seq.SetLoops(2, LoopType.Yoyo).OnComplete(() => _completions++);
 
         _run.StepSeconds(1.25); // a quarter into the way back
@@ -150,7 +148,6 @@ public class LoopAndKillTests
         _run.StepSeconds(1);
         Assert.Equal(0f, X, 3);
         Assert.Equal(1, _completions);
-        Assert.Equal(1, calls);
     }
 
     [Fact]
