@@ -28,7 +28,7 @@ Raylib.SetTargetFPS(60);
 phases.Mark("window");
 
 var log = new GameLog { Sink = Console.WriteLine };
-using var audio = new RaylibAudio(log);
+var audio = new RaylibAudio(log);
 phases.Mark("audio");
 var resourceRoot = ResourceStore.FindDefaultRoot();
 var services = new EngineServices(TimeProvider.System, options.Seed is { } seed ? new GameRandom(seed) : new GameRandom(),
@@ -36,7 +36,7 @@ var services = new EngineServices(TimeProvider.System, options.Seed is { } seed 
 services.Log.Sink = Console.WriteLine;
 
 var scene = new Scene(services) { StrictErrors = false };
-using var renderer = new SceneRenderer(scene.Resources, Orvanta.Game.Style.Fonts.Body);
+var renderer = new SceneRenderer(scene.Resources, Orvanta.Game.Style.Fonts.Body);
 scene.TextMeasurer = new RaylibTextMeasurer(renderer.Fonts);
 DesktopContent.Build(scene, options);
 phases.Mark("scene");
@@ -52,5 +52,8 @@ if (profiler != null)
     Console.WriteLine(profiler.Summary());
     Console.WriteLine(phases.ToString());
 }
+// GPU and audio resources go before the window and its context do.
+renderer.Dispose();
+audio.Dispose();
 Raylib.CloseWindow();
 return code;

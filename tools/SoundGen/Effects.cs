@@ -61,7 +61,7 @@ public static class Effects
         foreach (var n in new[] { C5, E5, G5, C6 })
             Tone(b, 0.40, 1.28, Midi(n), Midi(n), 0.16f, 0.02, 0.55, Wave.Saw, vibrato: 0.004);
         Sparkles(b, new Rng(4), 0.42, 1.15, 9, 0.16f);
-        Noise(b, new Rng(5), 0.38, 0.6, 0.2f, 4000, 12000, 0.01, 0.18);
+        Noise(b, new Rng(5), 0.38, 1.3, 0.2f, 4000, 12000, 0.01, 0.16);
         return b;
     }
 
@@ -106,27 +106,23 @@ public static class Effects
     }
 
     /// <summary>
-    /// The lucky wheel: pegs tick past the pointer as the wheel eases to a stop (cubic ease-out over
-    /// 3.4 s, five turns), then a ding as the prize is reached.
+    /// The lucky wheel: pegs tick past the pointer as the wheel eases to a stop (quadratic ease-out
+    /// over 3.4 s, five turns of eight pegs), then a ding just after the last peg.
     /// </summary>
     static float[] LuckySpin()
     {
-        var b = Buffer(3.8);
-        const double spin = 3.4, turns = 5, pegsPerTurn = 16;
-        var total = turns * pegsPerTurn;
-        var passed = 0;
+        const double spin = 3.4, pegs = 5 * 8;
+        var ticks = new List<double>();
         for (var i = 0; i < (int)(spin * Rate); i++)
         {
             var u = i / (spin * Rate);
-            var pegs = total * (1 - Math.Pow(1 - u, 3));
-            if (pegs >= passed + 1)
-            {
-                passed++;
-                Tick(b, i / (double)Rate, 0.5f);
-            }
+            if (pegs * (1 - Math.Pow(1 - u, 2)) >= ticks.Count + 1) ticks.Add(i / (double)Rate);
         }
+        var ding = ticks[^1] + 0.3;
+        var b = Buffer(ding + 0.5);
+        foreach (var t in ticks) Tick(b, t, 0.5f);
         foreach (var n in new[] { C6, E6, G6 })
-            Tone(b, spin, 0.4, Midi(n), Midi(n), 0.2f, 0.002, 0.14, Wave.Bell);
+            Tone(b, ding, 0.5, Midi(n), Midi(n), 0.2f, 0.002, 0.14, Wave.Bell);
         return b;
     }
 

@@ -23,23 +23,25 @@ public static class Synth
             if (vibrato > 0) f *= 1 + vibrato * Math.Sin(2 * Math.PI * 5.5 * t);
             phase += f / Rate;
             var env = Envelope(t, length, attack, decay);
-            buf[s0 + i] += gain * (float)(env * Shape(wave, phase));
+            buf[s0 + i] += gain * (float)(env * Shape(wave, phase, f));
         }
     }
 
     public enum Wave { Sine, Triangle, Square, Saw, Bell }
 
-    public static double Shape(Wave wave, double phase)
+    /// <summary>One sample of a waveform; partials above the Nyquist limit are left out, so high notes do not alias.</summary>
+    public static double Shape(Wave wave, double phase, double frequency)
     {
         var p = phase - Math.Floor(phase);
+        double H(double k, double amp) => frequency * k < Rate / 2.0 ? amp * Math.Sin(2 * Math.PI * k * p) : 0;
         return wave switch
         {
             Wave.Sine => Math.Sin(2 * Math.PI * p),
-            Wave.Triangle => 1 - 4 * Math.Abs(p - 0.5),
+            Wave.Triangle => H(1, 1) - H(3, 1 / 9.0) + H(5, 1 / 25.0),
             // Softened square and saw: a few harmonics only, so nothing buzzes.
-            Wave.Square => Math.Sin(2 * Math.PI * p) + Math.Sin(6 * Math.PI * p) / 3 + Math.Sin(10 * Math.PI * p) / 5,
-            Wave.Saw => Math.Sin(2 * Math.PI * p) + Math.Sin(4 * Math.PI * p) / 2 + Math.Sin(6 * Math.PI * p) / 3 + Math.Sin(8 * Math.PI * p) / 4,
-            Wave.Bell => Math.Sin(2 * Math.PI * p) + 0.35 * Math.Sin(2 * Math.PI * 4 * p) + 0.12 * Math.Sin(2 * Math.PI * 6.8 * p),
+            Wave.Square => H(1, 1) + H(3, 1 / 3.0) + H(5, 1 / 5.0),
+            Wave.Saw => H(1, 1) + H(2, 1 / 2.0) + H(3, 1 / 3.0) + H(4, 1 / 4.0),
+            Wave.Bell => H(1, 1) + H(4, 0.35) + H(6.8, 0.12),
             _ => 0,
         };
     }

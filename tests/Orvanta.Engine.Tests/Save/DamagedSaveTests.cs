@@ -106,7 +106,8 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal(SaveOpenOutcome.Created, opened.Outcome);
         Assert.Null(opened.Notice);
         Assert.True(opened.GoodCopyTaken);
-        Assert.Equal(new[] { "save.db", "save.good.db" }, Directory.GetFiles(_folder.Save).Select(Path.GetFileName).Order());
+        // Only the store, its journal while open, and the copy: no scratch file is left behind.
+        Assert.Equal(new[] { "save.db", "save.db-wal", "save.good.db" }, Directory.GetFiles(_folder.Save).Select(Path.GetFileName).Order());
         Assert.Equal(_clock.GetUtcNow().UtcDateTime, File.GetLastWriteTimeUtc(_folder.GoodCopy));
     }
 

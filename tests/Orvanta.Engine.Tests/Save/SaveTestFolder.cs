@@ -16,7 +16,7 @@ internal sealed class SaveTestFolder : IDisposable
 
     /// <summary>Every file under the save folder with its bytes, to show nothing was touched.</summary>
     public SortedDictionary<string, byte[]> Snapshot() =>
-        new(Directory.GetFiles(Save).ToDictionary(Path.GetFileName, File.ReadAllBytes)!, StringComparer.Ordinal);
+        new(Directory.GetFiles(Save).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes), StringComparer.Ordinal);
 
     public void Dispose()
     {

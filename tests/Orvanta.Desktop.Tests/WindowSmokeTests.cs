@@ -1,0 +1,62 @@
+using Raylib_cs;
+
+namespace Orvanta.Desktop.Tests;
+
+/// <summary>Runs the real window for some frames and looks at what it drew.</summary>
+public class WindowSmokeTests
+{
+    [SkippableTheory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void Window_draws_a_real_picture_and_exits_cleanly(int width, int height)
+    {
+        var why = DesktopRun.WhyNoWindow();
+        Skip.If(why != null, why);
+        var shot = Path.Combine(Path.GetTempPath(), $"orvanta-smoke-{width}x{height}-{Guid.NewGuid():N}.png");
+        try
+        {
+            var (code, _, err) = DesktopRun.Run($"--frames 45 --size {width}x{height} --screenshot {shot}");
+            Assert.True(code == 0, $"exit {code}: {err}");
+            Assert.True(File.Exists(shot), "no screenshot written");
+
+            var image = Raylib.LoadImage(shot);
+            try
+            {
+                Assert.Equal(width, image.Width);
+                Assert.Equal(height, image.Height);
+                Assert.True(DistinctColours(image) > 200, "the screenshot is nearly one colour");
+            }
+            finally { Raylib.UnloadImage(image); }
+        }
+        finally { File.Delete(shot); }
+    }
+
+    [SkippableFact]
+    public void Without_a_display_the_game_says_so_in_one_line_and_fails()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "display check is for Linux");
+        var (code, stdout, err) = DesktopRun.Run("--frames 1", forceNoDisplay: true);
+        Assert.NotEqual(0, code);
+        var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("display", lines[0], StringComparison.OrdinalIgnoreCase);
+        Assert.Equal("", stdout.Trim());
+    }
+
+    private static unsafe int DistinctColours(Image image)
+    {
+        var colours = Raylib.LoadImageColors(image);
+        try
+        {
+            var seen = new HashSet<int>();
+            int n = image.Width * image.Height;
+            for (int i = 0; i < n; i += 7)
+            {
+                var c = colours[i];
+                seen.Add(c.R << 16 | c.G << 8 | c.B);
+            }
+            return seen.Count;
+        }
+        finally { Raylib.UnloadImageColors(colours); }
+    }
+}
