@@ -1,16 +1,25 @@
 using Orvanta.Engine;
+using Orvanta.Engine.Save;
+using Orvanta.Game.UI;
 
 namespace Orvanta.Desktop;
 
-/// <summary>What the window shows, and the font it draws text in by default.</summary>
+/// <summary>What the window shows.</summary>
 internal static class DesktopContent
 {
-    public static string? DefaultFont(ResourceStore resources)
+    /// <summary>Tells the player, once, what happened to the save at start-up and if saving fails later.</summary>
+    public static void WatchSave(Scene scene, SaveStoreOpenResult opened)
     {
-        var fonts = Path.Combine(resources.Root, "fonts");
-        if (!Directory.Exists(fonts)) return null;
-        var first = Directory.EnumerateFiles(fonts, "*.ttf").OrderBy(f => f, StringComparer.Ordinal).FirstOrDefault();
-        return first == null ? null : "fonts/" + Path.GetFileNameWithoutExtension(first);
+        if (opened.Notice != null)
+        {
+            Console.WriteLine(opened.Notice);
+            NoticePopup.Show(scene, "Your saved game", opened.Notice);
+        }
+        opened.Store.ProblemRaised += problem =>
+        {
+            Console.WriteLine(problem);
+            NoticePopup.Show(scene, "Saving stopped", problem);
+        };
     }
 
     public static void Build(Scene scene, DesktopOptions options)

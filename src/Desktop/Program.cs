@@ -31,14 +31,17 @@ var log = new GameLog { Sink = Console.WriteLine };
 var audio = new RaylibAudio(log);
 phases.Mark("audio");
 var resourceRoot = ResourceStore.FindDefaultRoot();
+var opened = SaveStoreOpener.Open(options.SaveFolder ?? SaveStoreOpener.DefaultFolder, TimeProvider.System);
+phases.Mark("save");
 var services = new EngineServices(TimeProvider.System, options.Seed is { } seed ? new GameRandom(seed) : new GameRandom(),
-    new MemorySaveStore(), audio, resourceRoot);
+    opened.Store, audio, resourceRoot);
 services.Log.Sink = Console.WriteLine;
 
 var scene = new Scene(services) { StrictErrors = false };
 var renderer = new SceneRenderer(scene.Resources, Orvanta.Game.Style.Fonts.Body);
 scene.TextMeasurer = new RaylibTextMeasurer(renderer.Fonts);
 DesktopContent.Build(scene, options);
+DesktopContent.WatchSave(scene, opened);
 phases.Mark("scene");
 
 var profiler = options.Profile != null ? new FrameProfiler(options.Profile) : null;
@@ -55,5 +58,6 @@ if (profiler != null)
 // GPU and audio resources go before the window and its context do.
 renderer.Dispose();
 audio.Dispose();
+opened.Dispose();
 Raylib.CloseWindow();
 return code;

@@ -38,7 +38,7 @@ public class ScrollViewInputTests
     [Fact]
     public void Dragging_upward_scrolls_down_the_list_and_clicks_nothing()
     {
-        _run.Drag(new Vector2(0, -100), new Vector2(0, 150));
+        _run.Drag(new Vector2(0, -150), new Vector2(0, 100)); // starts on row 4
 
         Assert.True(_scroll.Offset.Y >= 250f, $"offset {_scroll.Offset.Y}");
         Assert.All(_rowClicks, c => Assert.Equal(0, c.Count));
