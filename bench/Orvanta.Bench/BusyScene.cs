@@ -38,6 +38,9 @@ public static class BusyScene
         }
         for (int i = 0; i < 50; i++) nodes[200 + i].AddComponent<Ticker>();
         run.Step(120); // warm up: everything has started
+        if (run.Scene.Tweens.Count != 100 || run.Scene.Routines.Count != 50 || run.Scene.NodeCount < 500)
+            throw new InvalidOperationException(
+                $"busy scene is not as intended: {run.Scene.Tweens.Count} tweens, {run.Scene.Routines.Count} routines, {run.Scene.NodeCount} nodes");
         return run;
     }
 

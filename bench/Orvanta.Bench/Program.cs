@@ -31,4 +31,11 @@ if (args.Length > 0 && args[0] == "save-latency")
     return;
 }
 
+if (args.Length > 0 && args[0] == "check")
+{
+    var run = BusyScene.Build();
+    Console.WriteLine($"busy scene: {run.Scene.NodeCount} nodes, {run.Scene.Tweens.Count} tweens, {run.Scene.Routines.Count} routines");
+    return;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(EngineFrameBenchmark).Assembly).Run(args);

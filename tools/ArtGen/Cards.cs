@@ -40,7 +40,7 @@ public static class Cards
 
     static void Hint(SKCanvas c)
     {
-        TileBase(c, Ink.C("#FFF3B0"), Colors.CellHint, Ink.C("#E0A800"));
+        TileBase(c, Ink.C("#FFF7CC"), Colors.CellHint, Ink.C("#E0A800"));
         using var tile = Tile();
         c.Save();
         c.ClipPath(tile, SKClipOperation.Intersect, true);
@@ -50,7 +50,7 @@ public static class Cards
             c.DrawPath(tile, glow);
         }
         c.Restore();
-        using (var ring = Ink.Stroke(Ink.C("#FF8F00"), 8)) c.DrawPath(tile, ring);
+        using (var ring = Ink.Stroke(Ink.C("#FF8F00"), 11)) c.DrawPath(tile, ring);
     }
 
     static void Marked(SKCanvas c)

@@ -18,6 +18,9 @@ var duplicate = sprites.GroupBy(s => s.Path).FirstOrDefault(g => g.Count() > 1);
 if (duplicate is not null) throw new InvalidOperationException($"two sprites at {duplicate.Key}");
 
 var textureDir = Path.Combine(root, "resources", "texture");
+// A full run starts clean, so a renamed picture leaves no stale file behind.
+if (only is null && Directory.Exists(textureDir))
+    foreach (var old in Directory.EnumerateFiles(textureDir, "*.png", SearchOption.AllDirectories)) File.Delete(old);
 var rendered = new List<(Sprite Sprite, SKBitmap Bitmap)>();
 foreach (var s in sprites.Where(s => only is null || s.Path.StartsWith(only, StringComparison.Ordinal)))
 {

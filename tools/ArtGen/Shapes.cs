@@ -239,7 +239,7 @@ public static class Shapes
         var cx = x + s / 2; var cy = y + s / 2;
         using var disc = Ink.Circle(cx, cy, s * 0.42f);
         Ink.Shadow(c, disc, 0, s * 0.03f, s * 0.05f, Shade);
-        Ink.Body(c, disc, Ink.C("#FF7A8A"), Ink.C("#E53950"), Ink.C("#8C1024"), s * 0.03f, 0.5f);
+        Ink.Body(c, disc, Ink.C("#FF6B7E"), Ink.C("#D32F45"), Ink.C("#8C1024"), s * 0.03f, 0.5f);
         using var cross = new SKPath();
         var a = s * 0.15f;
         cross.MoveTo(cx - a, cy - a); cross.LineTo(cx + a, cy + a);

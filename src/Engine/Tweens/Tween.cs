@@ -19,6 +19,12 @@ public abstract class Tween
     internal double PausedAt;
     internal bool FinishedInParent;
 
+    /// <summary>
+    /// How close to a moment counts as reaching it. Durations are floats (0.8f is 0.800000012 s), so a tighter
+    /// tolerance would land many tweens a frame late; 10 µs is far below any frame.
+    /// </summary>
+    internal const double TimeEpsilon = 1e-5;
+
     protected Tween(Node? target, float duration) { Target = target; Duration = Math.Max(0f, duration); }
 
     public Node? Target { get; }
@@ -106,7 +112,7 @@ public abstract class Tween
             ApplyRaw(1f);
             return Loops >= 0;
         }
-        double iteration = Math.Floor(elapsed / Duration + 1e-9);
+        double iteration = Math.Floor((elapsed + TimeEpsilon) / Duration);
         if (Loops > 0 && iteration >= Loops)
         {
             ApplyFinal();

@@ -92,7 +92,7 @@ public sealed class TweenRunner
             t.PausedByTarget = false;
             t.StartTime += now - t.PausedAt;
         }
-        if (now + 1e-9 < t.StartTime) return;
+        if (now + Tween.TimeEpsilon < t.StartTime) return;
         if (!t.Begun) { t.Begun = true; t.Begin(); t.FireStart(); }
         bool done = t.ApplyAt(now - t.StartTime);
         if (!t.IsAlive) return;

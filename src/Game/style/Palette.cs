@@ -27,7 +27,7 @@ public static class Palette
     public static readonly Color PopupTitleText = Color.White;
     /// <summary>Laid over the whole canvas behind an open popup.</summary>
     public static readonly Color PopupBackdrop = Color.FromHex("#00000099");
-    public static readonly Color CloseButton = Color.FromHex("#E53950");
+    public static readonly Color CloseButton = Color.FromHex("#D32F45");
     public static readonly Color CloseButtonCross = Color.White;
 
     public static readonly ButtonColors PrimaryButton = new(

@@ -30,6 +30,29 @@ public class TweenTimingTests
         Assert.Equal(60f, _node.LocalPosition.X);
     }
 
+    [Theory]
+    [InlineData(0.8f, 48)]
+    [InlineData(0.3f, 18)]
+    [InlineData(0.1f, 6)]
+    [InlineData(0.6f, 36)]
+    [InlineData(1.3f, 78)]
+    [InlineData(2.46f, 148)]
+    public void Durations_that_floats_cannot_hold_exactly_still_end_on_their_frame(float seconds, int frame)
+    {
+        long completedOn = -1, sequenceDoneOn = -1, delayedStartOn = -1;
+        var other = _run.Root.AddChild("other");
+        _node.LocalMoveXTo(60, seconds).OnComplete(() => completedOn = Frame);
+        var seq = _run.Scene.Tweens.Sequence(other);
+        seq.AppendInterval(seconds / 2).Append(other.ScaleTo(2f, seconds / 2)).OnComplete(() => sequenceDoneOn = Frame);
+        _run.Root.AddChild("third").LocalMoveXTo(1, 1f).SetDelay(seconds).OnStart(() => delayedStartOn = Frame);
+
+        _run.Step(frame + 2);
+
+        Assert.Equal(frame, completedOn);
+        Assert.Equal(frame, sequenceDoneOn);
+        Assert.Equal(frame, delayedStartOn);
+    }
+
     [Fact]
     public void A_delay_holds_the_start_and_the_start_value_is_read_when_it_begins()
     {
