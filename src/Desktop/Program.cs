@@ -44,6 +44,16 @@ DesktopContent.Build(scene, options);
 DesktopContent.WatchSave(scene, opened);
 phases.Mark("scene");
 
+if (options.Gallery != null)
+{
+    int galleryCode = Gallery.Write(scene.Resources, renderer.Fonts, options.Gallery);
+    renderer.Dispose();
+    audio.Dispose();
+    opened.Dispose();
+    Raylib.CloseWindow();
+    return galleryCode;
+}
+
 var profiler = options.Profile != null ? new FrameProfiler(options.Profile) : null;
 int code;
 using (var window = new GameWindow(scene, renderer, profiler))

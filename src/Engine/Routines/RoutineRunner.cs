@@ -2,11 +2,12 @@ namespace Orvanta.Engine;
 
 /// <summary>
 /// Runs timed routines. Waits are absolute resume times on the frame clock, so a 1 s wait resumes on the
-/// first frame at or after start + 1 s, with no drift.
+/// first frame at or after start + 1 s, and a chain of waits does not drift.
 /// </summary>
 public sealed class RoutineRunner
 {
-    private const double Epsilon = 1e-6;
+    // Seconds often arrive as floats (0.8f is 0.800000012), so "at or after" allows a little slack.
+    private const double Epsilon = 1e-5;
     private readonly FrameTime _time;
     private readonly Action<string, Exception> _fail;
     private readonly List<RoutineHandle> _running = new();
@@ -101,12 +102,17 @@ public sealed class RoutineRunner
         if (!h.IsRunning) return; // stopped itself while running
         if (!more) { Finish(h, completed: true); return; }
 
+        var previous = h.Current.Kind;
         var w = h.Body.Current;
         h.Current = w;
         switch (w.Kind)
         {
-            case WaitKind.Seconds: h.ResumeAt = _time.Time + w.Seconds; break;
-            case WaitKind.SecondsUnscaled: h.ResumeAt = _time.UnscaledTime + w.Seconds; break;
+            case WaitKind.Seconds:
+                h.ResumeAt = WaitStart(previous, w.Kind, h.ResumeAt, _time.Time, _time.DeltaTime) + w.Seconds;
+                break;
+            case WaitKind.SecondsUnscaled:
+                h.ResumeAt = WaitStart(previous, w.Kind, h.ResumeAt, _time.UnscaledTime, _time.UnscaledDeltaTime) + w.Seconds;
+                break;
             case WaitKind.EndOfFrame: h.WaitingEndOfFrame = true; _endOfFrame.Add(h); break;
             case WaitKind.NextFrame:
             case WaitKind.Until:
@@ -119,6 +125,14 @@ public sealed class RoutineRunner
                 break;
         }
     }
+
+    /// <summary>
+    /// Where a new wait counts from. Straight after a wait on the same clock that fell due within this frame, it
+    /// counts from that due moment, so back-to-back waits keep their sum instead of each losing the frame's
+    /// overshoot (ten 0.02 s waits end at 0.2 s, not 0.33 s); otherwise from now.
+    /// </summary>
+    private static double WaitStart(WaitKind previous, WaitKind kind, double previousDue, double now, double frame) =>
+        previous == kind && previousDue <= now + Epsilon && now - previousDue < frame + Epsilon ? previousDue : now;
 
     private void Compact()
     {

@@ -73,6 +73,7 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(_disposed, this);
         if (!_entries.Remove(key) && !_unsaved.Contains(key)) return;
         Persist(key);
     }
@@ -80,13 +81,13 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
     private void Change(string key, SaveEntry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(_disposed, this);
         _entries[key] = entry;
         Persist(key);
     }
 
     private void Persist(string key)
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
         if (_fileGone) return;
         _unsaved.Add(key);
         try

@@ -10,7 +10,7 @@ internal sealed class MoveTween : Tween
 
     public MoveTween(Node target, Vector3 to, float duration, bool local) : base(target, duration) { _to = to; _local = local; }
 
-    internal override TweenChannel Channel => _local ? TweenChannel.LocalPosition : TweenChannel.Position;
+    internal override TweenChannel Channel => TweenChannel.Position;
     internal override void Begin() => _from = _local ? Target!.LocalPosition : Target!.WorldPosition;
 
     internal override void Apply(float e)
@@ -31,7 +31,7 @@ internal sealed class MoveAxisTween : Tween
     public MoveAxisTween(Node target, int axis, float to, float duration, bool local) : base(target, duration)
     { _axis = axis; _to = to; _local = local; }
 
-    internal override TweenChannel Channel => _local ? TweenChannel.LocalPosition : TweenChannel.Position;
+    internal override TweenChannel Channel => _axis == 0 ? TweenChannel.PositionX : TweenChannel.PositionY;
 
     internal override void Begin()
     {

@@ -23,7 +23,7 @@ internal sealed class PathTween : Tween
         _resolution = Math.Max(1, resolution);
     }
 
-    internal override TweenChannel Channel => _local ? TweenChannel.LocalPosition : TweenChannel.Position;
+    internal override TweenChannel Channel => TweenChannel.Position;
 
     internal override void Begin()
     {

@@ -109,7 +109,12 @@ public sealed class Sequence : Tween
 
     internal override void Apply(float eased) { }
 
-    internal override void ApplyRaw(float t) => PlayTo(t * _end, forward: true);
+    /// <summary>0 rewinds to the start without running callbacks; anything else plays forward to that share.</summary>
+    internal override void ApplyRaw(float t)
+    {
+        if (t <= 0f) PlayTo(0, forward: false);
+        else PlayTo(t * _end, forward: true);
+    }
 
     internal override bool ApplyAt(double elapsed)
     {
@@ -118,35 +123,53 @@ public sealed class Sequence : Tween
             PlayTo(0, forward: true);
             return Loops >= 0;
         }
-        double iteration = Math.Floor(elapsed / _end + 1e-9);
-        if (Loops > 0 && iteration >= Loops)
-        {
-            PlayTo(_end, forward: true);
-            return true;
-        }
+        double iteration = Math.Floor((elapsed + TimeEpsilon) / _end);
+        bool finished = Loops > 0 && iteration >= Loops;
+        if (finished) iteration = Loops - 1;
         if (iteration > _playedIteration)
         {
-            // Each new play first finishes the last one, then starts again from the top.
-            PlayTo(_end, forward: true);
+            // Each new play first finishes the last one in its own direction, then starts afresh.
+            bool wasBackward = IsBackward(_playedIteration);
+            PlayTo(wasBackward ? 0 : _end, forward: !wasBackward);
+            if (!IsAlive) return false;
             for (int i = 0; i < _entries.Count; i++) _entries[i].Tween.ResetForReplay();
             _playedIteration = iteration;
         }
-        double local = elapsed - iteration * _end;
-        bool backward = LoopType == LoopType.Yoyo && ((long)iteration & 1) == 1;
+        double local = finished ? _end : elapsed - iteration * _end;
+        bool backward = IsBackward(iteration);
         PlayTo(backward ? _end - local : local, forward: !backward);
-        return false;
+        return finished;
     }
 
     private double _playedIteration;
 
+    private bool IsBackward(double iteration) => LoopType == LoopType.Yoyo && ((long)iteration & 1) == 1;
+
     internal override void CompleteNow()
     {
         PlayTo(_end, forward: true);
+        if (IsAlive && LoopType == LoopType.Yoyo && Loops > 0 && Loops % 2 == 0) PlayTo(0, forward: false);
         Complete();
+    }
+
+    internal override void ResetForReplay()
+    {
+        base.ResetForReplay();
+        _playedIteration = 0;
+        for (int i = 0; i < _entries.Count; i++) _entries[i].Tween.ResetForReplay();
     }
 
     private void PlayTo(double time, bool forward)
     {
+        // Steps not yet begun at this time go back to their start, latest first, so that where several steps
+        // animate one property the earliest one's starting value wins (a restart, or the way back of a yoyo).
+        for (int i = _entries.Count - 1; i >= 0; i--)
+        {
+            var t = _entries[i].Tween;
+            if (!t.IsAlive || !t.Begun || t is CallbackTween || t.TargetDead) continue;
+            if (time + TimeEpsilon < _entries[i].At + t.Delay) t.ApplyRaw(0f);
+        }
+        // Then the steps under way, in order, so a later step has the last word.
         for (int i = 0; i < _entries.Count; i++)
         {
             if (!IsAlive) return; // a callback killed the sequence
@@ -154,11 +177,7 @@ public sealed class Sequence : Tween
             var t = entry.Tween;
             if (!t.IsAlive) continue;
             double start = entry.At + t.Delay;
-            if (time + 1e-9 < start)
-            {
-                if (!forward && t.Begun && t is not CallbackTween && !t.TargetDead) t.ApplyRaw(0f);
-                continue;
-            }
+            if (time + TimeEpsilon < start) continue;
             if (t is CallbackTween cb)
             {
                 if (forward && !t.FinishedInParent)
@@ -171,14 +190,14 @@ public sealed class Sequence : Tween
             if (t.TargetDead) continue;
             if (!t.Begun) { t.Begun = true; t.Begin(); t.FireStart(); }
             double local = time - start;
-            bool done = t.Span - t.Delay <= local + 1e-9;
+            bool done = t.Span - t.Delay <= local + TimeEpsilon;
             if (done)
             {
                 if (!t.FinishedInParent)
                 {
                     t.ApplyFinal();
                     t.FinishedInParent = true;
-                    t.Complete();
+                    if (forward) t.Complete();
                 }
             }
             else

@@ -136,7 +136,7 @@ public abstract class Tween
         _onComplete?.Invoke();
     }
 
-    internal void ResetForReplay()
+    internal virtual void ResetForReplay()
     {
         IsComplete = false;
         FinishedInParent = false;
@@ -148,5 +148,16 @@ public abstract class Tween
     internal Node? Owner => Link ?? Target;
 }
 
-/// <summary>The property a tween drives; two standalone tweens on one node and channel do not fight.</summary>
-public enum TweenChannel { None, Position, LocalPosition, Scale, Rotation, Alpha, Fill, Color, Path, Size }
+/// <summary>
+/// The property a tween drives; two standalone tweens on one node and channel do not fight. World and local
+/// moves drive the same position; a move of one axis shares only that axis with a full move.
+/// </summary>
+public enum TweenChannel { None, Position, PositionX, PositionY, Scale, Rotation, Alpha, Fill, Color, Size }
+
+internal static class TweenChannels
+{
+    public static bool Overlap(TweenChannel a, TweenChannel b) =>
+        a == b
+        || (a == TweenChannel.Position && b is TweenChannel.PositionX or TweenChannel.PositionY)
+        || (b == TweenChannel.Position && a is TweenChannel.PositionX or TweenChannel.PositionY);
+}

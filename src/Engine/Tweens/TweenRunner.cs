@@ -21,7 +21,7 @@ public sealed class TweenRunner
         return s;
     }
 
-    /// <summary>Starts a standalone tween now (after its delay); replaces one of the same channel on the same node.</summary>
+    /// <summary>Starts a standalone tween now (after its delay); replaces those on the same node that drive the same property.</summary>
     internal T Add<T>(T tween) where T : Tween
     {
         tween.Runner = this;
@@ -30,7 +30,7 @@ public sealed class TweenRunner
         if (channel != TweenChannel.None && tween.Target != null)
         {
             foreach (var other in _active)
-                if (other.IsAlive && other.Parent == null && other.Target == tween.Target && other.Channel == channel)
+                if (other.IsAlive && other.Parent == null && other.Target == tween.Target && TweenChannels.Overlap(other.Channel, channel))
                     other.Kill();
         }
         _active.Add(tween);
