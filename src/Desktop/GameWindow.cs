@@ -42,6 +42,7 @@ internal sealed class GameWindow : IDisposable
             var fit = Letterbox.Compute(window);
             EnsureCanvas(fit);
 
+            ApplyDisplaySettings();
             _profiler?.BeginUpdate();
             _input.Poll(_scene.Input, window);
             // A long stall (window dragged, machine asleep) must not fast-forward the game.
@@ -83,6 +84,16 @@ internal sealed class GameWindow : IDisposable
             Raylib.EndDrawing();
         }
         return 0;
+    }
+
+    private int _appliedFps = -1;
+
+    private void ApplyDisplaySettings()
+    {
+        int fps = _scene.Services.Display.TargetFrameRate;
+        if (fps != _appliedFps) { Raylib.SetTargetFPS(fps <= 0 ? 60 : fps); _appliedFps = fps; }
+        // Minimised is the desktop's "in the background"; focus alone is not (no window manager under Xvfb).
+        _scene.NotifyApplicationPause(Raylib.IsWindowMinimized());
     }
 
     private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;

@@ -49,6 +49,7 @@ public abstract class Component
         c._live = false;
         c.Started = false;
         c.RoutineCount = 0;
+        c.UpdateSlot = -1; // the original's place in the update list is not the copy's
         c.IsDestroyed = false;
         c.RenderCache = null;
         c.UpdateSlot = -1;

@@ -31,4 +31,5 @@ public sealed class EngineServices
     public HostMessageQueue HostMessages { get; } = new();
     public GameLog Log { get; } = new();
     public FrameTime Time { get; } = new();
+    public DisplaySettings Display { get; } = new();
 }

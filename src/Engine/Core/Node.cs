@@ -70,7 +70,8 @@ public sealed partial class Node
 
         Vector3 world = default;
         Vector3 worldScale = default;
-        if (keepWorldPosition) { world = WorldPosition; worldScale = LossyScale; }
+        float worldTurn = 0;
+        if (keepWorldPosition) { world = WorldPosition; worldScale = LossyScale; worldTurn = WorldRotationZ; }
 
         Parent?._children.Remove(this);
         Parent = parent;
@@ -81,6 +82,7 @@ public sealed partial class Node
             WorldPosition = world;
             var ps = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(SafeDiv(worldScale.X, ps.X), SafeDiv(worldScale.Y, ps.Y), SafeDiv(worldScale.Z, ps.Z));
+            LocalRotationZ = worldTurn - (parent?.WorldRotationZ ?? 0);
         }
 
         var newScene = parent?.Scene;
@@ -89,6 +91,17 @@ public sealed partial class Node
     }
 
     private static float SafeDiv(float a, float b) => b == 0 ? a : a / b;
+
+    /// <summary>The sum of the z-rotations up the hierarchy: how far the node is turned on the canvas.</summary>
+    public float WorldRotationZ
+    {
+        get
+        {
+            float z = 0;
+            for (var n = this; n != null; n = n.Parent) z += n.LocalEuler.Z;
+            return z;
+        }
+    }
 
     public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;
 

@@ -102,21 +102,30 @@ internal static class NodeCloner
     {
         if (v is Node or Component) return map.TryGetValue(v, out var m) ? m : v;
         if (v is Delegate d) return MapDelegate(d, map);
-        if (v is Array arr && IsReferenceCollection(arr.GetType().GetElementType()))
+        // Arrays and lists are copied, not shared, so a copy's numbers or marks are its own;
+        // references into the copied tree inside them are remapped.
+        if (v is Array arr)
         {
             if (arr.Rank > 1) return CopyMulti(arr, map); // a grid of cells
             var copy = (Array)arr.Clone();
-            for (int i = 0; i < copy.Length; i++)
-            {
-                var x = copy.GetValue(i);
-                if (x != null && map.TryGetValue(x, out var mx)) copy.SetValue(mx, i);
-            }
+            if (HoldsReferences(arr.GetType().GetElementType()))
+                for (int i = 0; i < copy.Length; i++)
+                {
+                    var x = copy.GetValue(i);
+                    if (x != null && map.TryGetValue(x, out var mx)) copy.SetValue(mx, i);
+                }
             return copy;
         }
-        if (v is IList list && v.GetType().IsGenericType && IsReferenceCollection(v.GetType().GetGenericArguments()[0]))
+        var type = v.GetType();
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
-            var copy = (IList)Activator.CreateInstance(v.GetType())!;
-            foreach (var x in list) copy.Add(x != null && map.TryGetValue(x, out var mx) ? mx : x);
+            var copy = (IList)Activator.CreateInstance(type, v)!;
+            if (HoldsReferences(type.GetGenericArguments()[0]))
+                for (int i = 0; i < copy.Count; i++)
+                {
+                    var x = copy[i];
+                    if (x != null && map.TryGetValue(x, out var mx)) copy[i] = mx;
+                }
             return copy;
         }
         return v;
@@ -125,7 +134,9 @@ internal static class NodeCloner
     private static Array CopyMulti(Array arr, Dictionary<object, object> map)
     {
         var copy = (Array)arr.Clone();
+        if (!HoldsReferences(arr.GetType().GetElementType()) || arr.Length == 0) return copy;
         var idx = new int[arr.Rank];
+        for (int d = 0; d < arr.Rank; d++) idx[d] = arr.GetLowerBound(d);
         foreach (var x in arr)
         {
             if (x != null && map.TryGetValue(x, out var mx)) copy.SetValue(mx, idx);
@@ -138,8 +149,9 @@ internal static class NodeCloner
         return copy;
     }
 
-    private static bool IsReferenceCollection(Type? element) =>
-        element != null && (typeof(Node).IsAssignableFrom(element) || typeof(Component).IsAssignableFrom(element));
+    /// <summary>Elements that may be nodes or components (typed as such, as an interface, or as object).</summary>
+    private static bool HoldsReferences(Type? element) =>
+        element != null && !element.IsValueType && element != typeof(string);
 
     private static Delegate MapDelegate(Delegate d, Dictionary<object, object> map)
     {

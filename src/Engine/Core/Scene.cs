@@ -4,7 +4,7 @@ namespace Orvanta.Engine;
 
 /// <summary>
 /// The running scene: a 1080×1920 root canvas and the frame loop. One frame, in this order:
-/// host messages → input → Start/Update of components → routines → tweens → layouts →
+/// host messages → scene loading → input → Start/Update of components → routines → tweens → layouts →
 /// end-of-frame routines → deferred destruction. Drawing (in the window) follows.
 /// </summary>
 public sealed class Scene
@@ -25,6 +25,7 @@ public sealed class Scene
         Routines = new RoutineRunner(services.Time, Fail);
         Tweens = new TweenRunner(services.Time, Fail);
         Input = new InputRouter(this);
+        Scenes = new SceneManager(this);
         Root = new Node("Canvas", CanvasWidth, CanvasHeight);
         Root.SetSceneRoot(this);
     }
@@ -36,6 +37,21 @@ public sealed class Scene
     public RoutineRunner Routines { get; }
     public TweenRunner Tweens { get; }
     public InputRouter Input { get; }
+    public SceneManager Scenes { get; }
+
+    /// <summary>The application lost (true) or regained (false) the foreground.</summary>
+    public event Action<bool>? ApplicationPause;
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>The platform reports the application going to the background or coming back.</summary>
+    public void NotifyApplicationPause(bool paused)
+    {
+        if (paused == IsPaused) return;
+        IsPaused = paused;
+        try { ApplicationPause?.Invoke(paused); }
+        catch (Exception e) { Fail("Pause handler failed", e); }
+    }
     public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
 
     /// <summary>When true (tests), an error in a handler, routine or tween is thrown; in play it is logged and the game goes on.</summary>
@@ -54,6 +70,7 @@ public sealed class Scene
     private void RunFrame()
     {
         Services.HostMessages.Deliver();
+        Scenes.Tick();
         Input.Process();
         RunUpdates();
         Routines.Tick();
