@@ -30,7 +30,8 @@ internal sealed class FontCache : IDisposable
         var list = new List<int>();
         for (int c = 32; c <= 126; c++) list.Add(c);
         list.AddRange(new[] { 0xD7, 0x20AC, 0xA3, 0x2022, 0x2026, 0x2713, 0xB7, 0x2014, 0x2013, 0xA9, 0x2605, 0x2190, 0x2192 });
-        return list.ToArray();
+        foreach (var ch in Orvanta.Game.Style.Fonts.ExtraCharacters) list.Add(ch);
+        return list.Distinct().ToArray();
     }
 
     public Font Get(string? path)

@@ -25,7 +25,7 @@ public sealed class ResourceStore
 
     public ResourceStore(string root, GameLog? log = null)
     {
-        Root = Path.GetFullPath(root);
+        Root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root)); // "res/" must not become "res//" in the escape check
         _log = log;
     }
 

@@ -14,7 +14,7 @@ public sealed class InputField : Component
         get => _value;
         set
         {
-            var v = Filter(value ?? "");
+            var v = Filter(value ?? "", replacing: true);
             if (v == _value) return;
             _value = v;
             CaretPosition = Math.Min(CaretPosition, _value.Length);
@@ -59,7 +59,7 @@ public sealed class InputField : Component
     public void Insert(string text, double now = 0)
     {
         if (!Interactable || string.IsNullOrEmpty(text)) return;
-        var clean = Filter(text.Replace("\r", "").Replace("\n", ""));
+        var clean = Filter(text.Replace("\r", "").Replace("\n", ""), replacing: false);
         if (CharacterLimit > 0)
         {
             int room = CharacterLimit - _value.Length;
@@ -100,12 +100,13 @@ public sealed class InputField : Component
         CaretMovedAt = now;
     }
 
-    private string Filter(string s)
+    /// <summary>Keeps what the content type allows; text that replaces the value ignores the old value's decimal point.</summary>
+    private string Filter(string s, bool replacing)
     {
         if (ContentType == InputContentType.Standard) return s;
         Span<char> buf = s.Length <= 256 ? stackalloc char[s.Length] : new char[s.Length];
         int n = 0;
-        bool dot = _value.Contains('.');
+        bool dot = !replacing && _value.Contains('.');
         foreach (var ch in s)
         {
             bool ok = ContentType switch
