@@ -164,10 +164,12 @@ public class CloneTests
         _run.Step(3);
 
         var copy = original.CloneInto(_run.Root).Require<Ticker>();
+        int copiedCount = copy.Updates; // field values come along with the copy
         _run.Step(2);
 
+        Assert.Equal(3, copiedCount);
         Assert.Equal(5, ticker.Updates);
-        Assert.Equal(2, copy.Updates);
+        Assert.Equal(5, copy.Updates);
     }
 
     [Fact]
