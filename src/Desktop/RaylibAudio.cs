@@ -18,7 +18,10 @@ internal sealed class RaylibAudio : IAudio, IDisposable
 
     public RaylibAudio(GameLog log)
     {
+        AlsaQuiet.Apply();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Ready = Raylib.IsAudioDeviceReady();
         if (!Ready) log.Write("No sound device: the game runs silent.");
     }

@@ -10,6 +10,7 @@ public abstract class Component
     private bool _enabled = true;
     private bool _awoken;
     private bool _live; // OnEnable ran and OnDisable has not
+    private Scene? _liveScene; // where it runs; the node may already have left it when it goes dormant
     internal bool Started;
     internal int RoutineCount;
 
@@ -47,6 +48,7 @@ public abstract class Component
         c.Node = null!;
         c._awoken = false;
         c._live = false;
+        c._liveScene = null;
         c.Started = false;
         c.RoutineCount = 0;
         c.UpdateSlot = -1; // the original's place in the update list is not the copy's
@@ -74,7 +76,8 @@ public abstract class Component
         if (_live || IsDestroyed) return;
         if (!_awoken) { _awoken = true; Awake(); }
         _live = true;
-        Node.Scene?.RegisterLive(this);
+        _liveScene = Node.Scene;
+        _liveScene?.RegisterLive(this);
         OnEnable();
     }
 
@@ -82,8 +85,10 @@ public abstract class Component
     {
         if (!_live) return;
         _live = false;
-        if (RoutineCount > 0) Node.Scene?.Routines.StopAll(this);
-        Node.Scene?.UnregisterLive(this);
+        var scene = _liveScene;
+        _liveScene = null;
+        if (RoutineCount > 0) scene?.Routines.StopAll(this);
+        scene?.UnregisterLive(this);
         OnDisable();
     }
 

@@ -54,7 +54,15 @@ public sealed class RoutineRunner
         {
             var h = _running[i];
             if (!h.IsRunning || h.WaitingEndOfFrame || h.LastStepFrame == _time.FrameCount) continue;
-            if (IsDue(h)) Step(h);
+            bool due;
+            try { due = IsDue(h); }
+            catch (Exception e)
+            {
+                Finish(h, completed: false);
+                _fail($"Wait of a routine of {h.Owner.GetType().Name} on \"{h.Owner.Node?.Name}\" failed", e);
+                continue;
+            }
+            if (due) Step(h);
         }
         Compact();
     }

@@ -174,6 +174,30 @@ public class LifecycleTests
         Assert.Throws<InvalidOperationException>(() => node.SetParent(_run.Root));
     }
 
+    [Fact]
+    public void A_node_taken_out_of_the_scene_stops_updating_and_its_routines_end()
+    {
+        var node = _run.Root.AddChild("n");
+        var probe = AddProbe(node);
+        int ticks = 0;
+        var routine = probe.StartRoutine(Count());
+        IEnumerator<Wait> Count() { while (true) { ticks++; yield return Wait.NextFrame; } }
+        _run.Step(2);
+
+        node.SetParent(null);
+        _run.Step(3);
+
+        Assert.Equal(2, probe.Updates);
+        Assert.Equal(3, ticks);
+        Assert.False(routine.IsRunning);
+        Assert.Contains("N.OnDisable", _log);
+
+        _run.Root.Add(node);
+        _run.Step();
+        Assert.Equal(3, probe.Updates);
+        Assert.Equal(1, probe.Starts);
+    }
+
     private sealed class Spawner : Component
     {
         public List<string> Log = new();

@@ -130,6 +130,22 @@ public class TweenTimingTests
     };
 
     [Fact]
+    public void A_tween_started_when_another_on_the_same_property_completes_plays_in_full()
+    {
+        // Up, then back down: the usual chain through a completion callback.
+        Tween? down = null;
+        _node.LocalMoveYTo(60, 0.5f).OnComplete(() => down = _node.LocalMoveYTo(0, 0.5f).SetEase(Ease.Linear));
+        _run.StepSeconds(0.75);
+
+        Assert.NotNull(down);
+        Assert.True(down!.IsAlive);
+        Assert.Equal(30f, _node.LocalPosition.Y, 2);
+        _run.StepSeconds(0.25);
+        Assert.True(down.IsComplete);
+        Assert.Equal(0f, _node.LocalPosition.Y);
+    }
+
+    [Fact]
     public void Moves_of_different_axes_on_one_node_run_together()
     {
         var x = _node.LocalMoveXTo(100, 1f).SetEase(Ease.Linear);
