@@ -19,6 +19,10 @@ if (displayProblem != null)
     return 3;
 }
 
+// The save opens (check, last good copy) while the window and its GL context come up.
+var saveFolder = options.SaveFolder ?? SaveStoreOpener.DefaultFolder;
+var opening = Task.Run(() => SaveStoreOpener.Open(saveFolder, TimeProvider.System));
+
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
 Raylib.InitWindow(options.Width, options.Height, "Orvanta Bingo");
@@ -31,7 +35,7 @@ var log = new GameLog { Sink = Console.WriteLine };
 var audio = new RaylibAudio(log);
 phases.Mark("audio");
 var resourceRoot = ResourceStore.FindDefaultRoot();
-var opened = SaveStoreOpener.Open(options.SaveFolder ?? SaveStoreOpener.DefaultFolder, TimeProvider.System);
+var opened = opening.GetAwaiter().GetResult();
 phases.Mark("save");
 var services = new EngineServices(TimeProvider.System, options.Seed is { } seed ? new GameRandom(seed) : new GameRandom(),
     opened.Store, audio, resourceRoot);

@@ -51,7 +51,6 @@ public abstract class Component
         c._liveScene = null;
         c.Started = false;
         c.RoutineCount = 0;
-        c.UpdateSlot = -1; // the original's place in the update list is not the copy's
         c.IsDestroyed = false;
         c.RenderCache = null;
         c.UpdateSlot = -1;

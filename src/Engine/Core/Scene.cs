@@ -69,7 +69,7 @@ public sealed class Scene
 
     private void RunFrame()
     {
-        Services.HostMessages.Deliver();
+        DeliverHostMessages();
         Scenes.Tick();
         Input.Process();
         RunUpdates();
@@ -79,6 +79,13 @@ public sealed class Scene
         Routines.TickEndOfFrame();
         FlushDestroyed();
         Services.Audio.Update();
+    }
+
+    private void DeliverHostMessages()
+    {
+        // A failing receiver loses its own message only; the rest stay queued for the next frame.
+        try { Services.HostMessages.Deliver(); }
+        catch (Exception e) { Fail("Host message failed", e); }
     }
 
     private void RunUpdates()
