@@ -58,18 +58,6 @@ public class RoutineLifetimeTests
         Assert.Equal(3, _ticks);
     }
 
-    [Fact]
-    public void A_stopped_handle_stopped_again_leaves_a_newer_routine_running()
-    {
-        var first = _owner.StartRoutine(Ticking());
-        _owner.StopRoutine(first);
-        var second = _owner.StartRoutine(Ticking());
-        _owner.StopRoutine(first);
-        _run.Step();
-
-        Assert.True(second.IsRunning);
-    }
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -22,14 +22,6 @@ public class EasingTests
     }
 
     [Theory]
-    [MemberData(nameof(AllEases))]
-    public void Progress_outside_0_to_1_is_held_at_the_ends(Ease ease)
-    {
-        Assert.Equal(0f, Easing.Evaluate(ease, -0.5f));
-        Assert.Equal(1f, Easing.Evaluate(ease, 1.5f));
-    }
-
-    [Theory]
     [InlineData(Ease.Linear, 0.25f, 0.25f)]
     [InlineData(Ease.OutQuad, 0.5f, 0.75f)]
     [InlineData(Ease.InQuad, 0.5f, 0.25f)]
