@@ -1,4 +1,4 @@
-using System.Text.Json.Nodes;
+using Orvanta.Engine.Json;
 using Orvanta.Engine;
 using Orvanta.Engine.Save;
 
@@ -15,14 +15,14 @@ public sealed partial class GlobalData
     public float userAws;
     public int maxOnLineTime = 300;
     public List<int> spinList = new();
-    public JsonNode? cashJson;
+    public JsonValue? cashJson;
     /// <summary>The numbers of this round's cards, 25 per card, row by row, in the order the cards were made.</summary>
     public List<int> cardNumber = new();
     public int selectCard = -1;
     public int bingoNum;
     /// <summary>What this round has paid out, by prize type (0 cash, 1 gold, 7 gift card, others giveaway gifts).</summary>
     public Dictionary<int, float> prizeData = new();
-    public JsonNode? taskJson;
+    public JsonValue? taskJson;
     public bool isNewGuide;
     public bool isShowAwsGuide;
     public int openViewNum;
