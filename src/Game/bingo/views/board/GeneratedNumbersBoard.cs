@@ -1,0 +1,76 @@
+using System.Numerics;
+using Orvanta.Code.Infrastructure.Core;
+using Orvanta.Engine;
+using Orvanta.Game;
+using Orvanta.Game.Style;
+using Orvanta.Game.UI;
+
+namespace Orvanta.Code.Infrastructure.Views;
+
+/// <summary>
+/// The called-numbers board's template: a dark rounded panel with the five letter balls B I N G O over five
+/// columns ("B" … "O") that the board fills with 15 entries each. Tagged so the locator finds it.
+/// </summary>
+public static class GeneratedNumbersBoard
+{
+    public const string TemplatePath = "Prefabs/Bingo/GeneratedNumbers";
+    public const string Letters = "BINGO";
+    public const int EntriesPerColumn = 15;
+
+    public const float EntryWidth = 64;
+    public const float EntryHeight = 38;
+    public const float EntryGap = 4;
+    public const float ColumnGap = 14;
+
+    private const float Padding = 22;
+    private const float HeaderSize = 80;
+    private const float HeaderGap = 8;
+    private const float ColumnHeight = EntriesPerColumn * EntryHeight + (EntriesPerColumn - 1) * EntryGap;
+    public const float Width = 5 * EntryWidth + 4 * ColumnGap + 2 * Padding;
+    public const float Height = Padding + HeaderSize + HeaderGap + ColumnHeight + Padding;
+
+    [Template(TemplatePath)]
+    private static Node Build(ResourceStore res)
+    {
+        var root = new Node("GeneratedNumbers", Width, Height) { Tag = Tags.GeneratedNumberManagerTag };
+        var back = Ui.Rect(root, Palette.CounterBack.WithAlpha(0.88f), Radii.Medium);
+        back.OutlineColor = Palette.CardHeader;
+        back.OutlineWidth = 4;
+        back.ShadowColor = Shadows.Raised.Color;
+        back.ShadowOffset = new Vector2(Shadows.Raised.OffsetX, Shadows.Raised.OffsetY);
+
+        float headerY = Height / 2 - Padding - HeaderSize / 2;
+        float columnY = Height / 2 - Padding - HeaderSize - HeaderGap - ColumnHeight / 2;
+        var columns = new Node[5];
+        for (int c = 0; c < 5; c++)
+        {
+            string letter = Letters[c].ToString();
+            float x = (c - 2) * (EntryWidth + ColumnGap);
+            var header = Ui.Node(root, "header" + letter, x, headerY, HeaderSize, HeaderSize);
+            var ball = res.LoadSprite("texture/ball/letter/" + letter);
+            if (ball is not null) Ui.Picture(header, ball);
+            else Ui.Label(header, "Text", letter, 0, 0, HeaderSize, HeaderSize, TypeScale.Heading, Palette.BallColor(c), Fonts.Display);
+
+            columns[c] = Ui.Node(root, letter, x, columnY, EntryWidth, ColumnHeight);
+            columns[c].AddComponent<VerticalLayout>().Spacing = EntryGap;
+        }
+
+        root.AddComponent<GeneratedNumbersManager>()
+            .Wire(columns[0], columns[1], columns[2], columns[3], columns[4], BuildEntry());
+        return root;
+    }
+
+    /// <summary>One entry: a cream tile with its number; never pressed, only coloured.</summary>
+    private static Node BuildEntry()
+    {
+        var entry = new Node("GeneratedNumberView", EntryWidth, EntryHeight);
+        Ui.Rect(entry, Color.White, Radii.Small - 6);
+        Ui.Label(entry, "Text", "", 0, 0, EntryWidth - 4, EntryHeight, TypeScale.BoardNumber, Palette.TextDark, Fonts.Display);
+        var button = entry.AddComponent<Button>();
+        // The tile is white; the button's tint gives it its colour, cream while uncalled.
+        button.Colors = new Orvanta.Engine.ButtonColors(Palette.PanelInset, Palette.PanelInset, Palette.PanelInset, Palette.PanelInset);
+        button.PressedScale = 1f;
+        entry.AddComponent<GeneratedNumberView>();
+        return entry;
+    }
+}

@@ -1,0 +1,151 @@
+using Orvanta.Code.Infrastructure.Generators;
+using Orvanta.Engine;
+
+namespace Orvanta.Code.Infrastructure.Views;
+
+/// <summary>
+/// One 5x5 bingo card of the round. When made it draws its numbers, registers them for the ball pools,
+/// places its reward cells and sets up its cells; then it checks itself for a bingo whenever any cell of
+/// any card is marked, and at its third bingo it is won.
+/// </summary>
+public sealed partial class BingoCardView : Component
+{
+    public const int UnmarkedNumber = -1;
+    public const int RowsCount = 5;
+    public const int ColumnsCount = 5;
+    public const int CentreIndex = 12;
+    public const int CashCellCount = 4;
+    public const int GoldCellCount = 4;
+    public const int KeyCellCount = 1;
+    public const int BingosToWin = 3;
+
+    private Node _winBingoPanel = null!;
+    // Set by the template. The digits are row (1 = top) then column (1 = B).
+    private CardNumberView _cardNumberView_11 = null!;
+    private CardNumberView _cardNumberView_21 = null!;
+    private CardNumberView _cardNumberView_31 = null!;
+    private CardNumberView _cardNumberView_41 = null!;
+    private CardNumberView _cardNumberView_51 = null!;
+    private CardNumberView _cardNumberView_12 = null!;
+    private CardNumberView _cardNumberView_22 = null!;
+    private CardNumberView _cardNumberView_32 = null!;
+    private CardNumberView _cardNumberView_42 = null!;
+    private CardNumberView _cardNumberView_52 = null!;
+    private CardNumberView _cardNumberView_13 = null!;
+    private CardNumberView _cardNumberView_23 = null!;
+    private CardNumberView _cardNumberView_33 = null!;
+    private CardNumberView _cardNumberView_43 = null!;
+    private CardNumberView _cardNumberView_53 = null!;
+    private CardNumberView _cardNumberView_14 = null!;
+    private CardNumberView _cardNumberView_24 = null!;
+    private CardNumberView _cardNumberView_34 = null!;
+    private CardNumberView _cardNumberView_44 = null!;
+    private CardNumberView _cardNumberView_54 = null!;
+    private CardNumberView _cardNumberView_15 = null!;
+    private CardNumberView _cardNumberView_25 = null!;
+    private CardNumberView _cardNumberView_35 = null!;
+    private CardNumberView _cardNumberView_45 = null!;
+    private CardNumberView _cardNumberView_55 = null!;
+
+    private CardNumberView[,] _cardNumberViewsMap = new CardNumberView[RowsCount, ColumnsCount];
+    private int[,] _numbersOnCard = new int[RowsCount, ColumnsCount];
+    public List<int> moneyCards = new();
+    public List<int> goldCards = new();
+    public List<int> keyCards = new();
+    public int bingoNum;
+    // A won card is reported once, even when a later mark finds a further pattern on it.
+    private bool _reportedWon;
+
+    public bool Finished { get; set; }
+    public bool IsWinBingo { get; set; }
+
+    /// <summary>The cells, [row, column] with row 0 at the top and column 0 = B.</summary>
+    public CardNumberView[,] CardNumberViewsMap => _cardNumberViewsMap;
+    public int[,] NumbersOnCard => _numbersOnCard;
+    public Node WinBingoPanel => _winBingoPanel;
+
+    protected override void Awake()
+    {
+        Finished = false;
+        _winBingoPanel.SetActive(false);
+        _cardNumberViewsMap = BuildCellMap();
+        _numbersOnCard = RetrieveRandomNumbersForCard();
+        GlobalData.Instance.AddCardNumber(_numbersOnCard);
+        InitializeCardNumbersMap();
+
+        var args = new EventMessageArgs();
+        args.AddOrReplace("cards", _cardNumberViewsMap);
+        EventManager.Post(EventKey.AddCardView, args);
+
+        EventManager.Register(EventKey.OnMarked, OnNumberMarked);
+    }
+
+    protected override void OnDestroy() => EventManager.Unregister(EventKey.OnMarked, OnNumberMarked);
+
+    private CardNumberView[,] BuildCellMap() => new[,]
+    {
+        { _cardNumberView_11, _cardNumberView_12, _cardNumberView_13, _cardNumberView_14, _cardNumberView_15 },
+        { _cardNumberView_21, _cardNumberView_22, _cardNumberView_23, _cardNumberView_24, _cardNumberView_25 },
+        { _cardNumberView_31, _cardNumberView_32, _cardNumberView_33, _cardNumberView_34, _cardNumberView_35 },
+        { _cardNumberView_41, _cardNumberView_42, _cardNumberView_43, _cardNumberView_44, _cardNumberView_45 },
+        { _cardNumberView_51, _cardNumberView_52, _cardNumberView_53, _cardNumberView_54, _cardNumberView_55 },
+    };
+
+    public int[,] RetrieveRandomNumbersForCard() =>
+        new BingoCardNumbersGenerator(Services.Random).GenerateRandomBingoCardNumbers();
+
+    /// <summary>Nine distinct cells besides the centre: the first four drawn pay cash, the next four gold, the ninth a key.</summary>
+    public void GetCardState()
+    {
+        moneyCards.Clear();
+        goldCards.Clear();
+        keyCards.Clear();
+
+        var drawn = new List<int>(CashCellCount + GoldCellCount + KeyCellCount);
+        while (drawn.Count < CashCellCount + GoldCellCount + KeyCellCount)
+        {
+            int index = GlobalData.Instance.RandomNumber(0, RowsCount * ColumnsCount - 1);
+            if (index == CentreIndex || drawn.Contains(index)) continue;
+            drawn.Add(index);
+        }
+        moneyCards.AddRange(drawn.GetRange(0, CashCellCount));
+        goldCards.AddRange(drawn.GetRange(CashCellCount, GoldCellCount));
+        keyCards.AddRange(drawn.GetRange(CashCellCount + GoldCellCount, KeyCellCount));
+    }
+
+    public void InitializeCardNumbersMap()
+    {
+        GetCardState();
+        bool cashFeatures = SDKManager.Instance.isAppsFlyer;
+        for (int row = 0; row < RowsCount; row++)
+            for (int column = 0; column < ColumnsCount; column++)
+            {
+                int k = row * ColumnsCount + column;
+                _cardNumberViewsMap[row, column].Initialize(
+                    BingoLetterCaster.IntToBingoLetter(column), row, _numbersOnCard[row, column], RewardTypeOf(k, cashFeatures));
+            }
+    }
+
+    // Gold cells stay in plain mode; cash and key cells exist only while the cash features are on.
+    private int RewardTypeOf(int k, bool cashFeatures)
+    {
+        if (goldCards.Contains(k)) return 2;
+        if (!cashFeatures) return -1;
+        if (keyCards.Contains(k)) return 3;
+        if (moneyCards.Contains(k)) return 1;
+        return -1;
+    }
+
+    /// <summary>Applies an action to the 25 cells, row by row, left to right.</summary>
+    public void ForEachNumber(Action<CardNumberView> action)
+    {
+        for (int row = 0; row < RowsCount; row++)
+            for (int column = 0; column < ColumnsCount; column++)
+                action(_cardNumberViewsMap[row, column]);
+    }
+
+    public void EnableCardNumbersInput() => ForEachNumber(cell => cell.EnableInput());
+    public void DisableCardNumbersInput() => ForEachNumber(cell => cell.DisableInput());
+    public void EnableCard() => EnableCardNumbersInput();
+    public void DisableCard() => DisableCardNumbersInput();
+}

@@ -1,0 +1,217 @@
+using System.Globalization;
+using Orvanta.Code.Infrastructure.Models;
+using Orvanta.Engine;
+
+namespace Orvanta.Code.Infrastructure.Views;
+
+/// <summary>
+/// One cell of a bingo card: shows its number, may carry a gold, cash or key reward, hints when its number
+/// is called and is marked by a tap on a called number or by a star. A mark pays the reward at once and is
+/// broadcast so every card checks itself for a bingo.
+/// </summary>
+public sealed partial class CardNumberView : Component
+{
+    public const float NoReward = -1f;
+    public const float CashReward = 0.4f;
+    public const float GoldReward = 500f;
+    public const float KeyReward = 1f;
+
+    private BingoLetter _columnLetter;
+    private int _verticalIndex;
+    private int _number;
+    private bool _initialized;
+    private Text? _text;
+    private Button? _button;
+    private Color _normalColor;
+    public bool isOk;
+    public bool isBingo;
+    public float gold = NoReward;
+    public float money = NoReward;
+    public float key = NoReward;
+    public bool isWin;
+    public Sequence? q;
+
+    public BingoLetter ColumnLetter => _columnLetter;
+    public int VerticalIndex => _verticalIndex;
+    public int Number => _number;
+    public bool Initialized => _initialized;
+
+    protected override void Awake() => EventManager.Register(EventKey.UpdateBallNum, OnBingoBallGenerated);
+
+    // A copy starts without the original's running hint.
+    protected override void OnCloned() => q = null;
+
+    protected override void OnDestroy()
+    {
+        StopHint();
+        EventManager.Unregister(EventKey.UpdateBallNum, OnBingoBallGenerated);
+    }
+
+    /// <summary>Sets the cell up once: its column, row, number and reward (1 cash, 2 gold, 3 key, else none).</summary>
+    public void Initialize(BingoLetter columnLetter, int verticalIndex, int number, int type)
+    {
+        if (_initialized) throw new InvalidOperationException("CardNumberView already initialzied");
+
+        _columnLetter = columnLetter;
+        _verticalIndex = verticalIndex;
+        _number = number;
+        GetButton().AddListener(Clicked);
+        var text = GetText();
+        text.Value = number.ToString(CultureInfo.InvariantCulture);
+        _normalColor = text.Color;
+        _initialized = true;
+
+        // The centre is free: marked from the start, without telling anyone.
+        if (columnLetter == BingoLetter.N && verticalIndex == 2) SetOk();
+
+        switch (type)
+        {
+            case 1:
+                money = CashReward;
+                Show("money");
+                break;
+            case 2:
+                gold = GoldReward;
+                Show("gold");
+                break;
+            case 3:
+                key = KeyReward;
+                Show("key");
+                break;
+        }
+    }
+
+    /// <summary>The player tapped the cell: only a called, unmarked cell of a card still in play takes it.</summary>
+    public void Clicked()
+    {
+        if (!WasCalled() || isOk || isWin) return;
+
+        PlayEffect(HasReward ? "clickCard" : "button");
+        Show("click");
+        EventPost();
+        SetOk();
+        OnMarked();
+
+        var args = new EventMessageArgs();
+        args.AddOrReplace("item", Node);
+        EventManager.Post(EventKey.ClickCardNum, args);
+
+        Fly();
+    }
+
+    /// <summary>Pays every reward the cell carries into the profile, then tells the screens.</summary>
+    public void EventPost()
+    {
+        var args = new EventMessageArgs();
+        if (money != NoReward)
+        {
+            Fill(args, money);
+            GlobalData.Instance.AddUserMoney(money);
+            EventManager.Post(EventKey.AddMoney, args);
+        }
+        if (gold != NoReward)
+        {
+            Fill(args, gold);
+            GlobalData.Instance.AddUserGold(gold);
+            EventManager.Post(EventKey.AddGold, args);
+        }
+        if (key != NoReward)
+        {
+            Fill(args, key);
+            GlobalData.Instance.AddUserKeys((int)key);
+            EventManager.Post(EventKey.Addkey, args);
+        }
+    }
+
+    private void Fill(EventMessageArgs args, float amount)
+    {
+        args.AddOrReplace("num", amount);
+        args.AddOrReplace("item", Node);
+    }
+
+    public void SetOk()
+    {
+        isOk = true;
+        Show("select");
+    }
+
+    public void OnMarked()
+    {
+        EventManager.Post(EventKey.OnMarked, new EventMessageArgs());
+        StopHint();
+    }
+
+    public void Mark()
+    {
+        SetOk();
+        OnMarked();
+    }
+
+    /// <summary>
+    /// A star from the extra rewards marks the cell, called or not, and pays it. A cell that is already
+    /// marked (the player tapped it while the star was flying) is left alone, so it never pays twice.
+    /// </summary>
+    public void SetStar()
+    {
+        if (isWin || isOk) return;
+
+        var args = new EventMessageArgs();
+        args.AddOrReplace("letter", _columnLetter);
+        args.AddOrReplace("num", _number);
+        EventManager.Post(EventKey.SetStar, args);
+
+        SetOk();
+        OnMarked();
+        EventPost();
+    }
+
+    public void SetBingo()
+    {
+        isBingo = true;
+        Show("bingo");
+    }
+
+    public void SetWin() => isWin = true;
+
+    /// <summary>The gold extra reward: the cell becomes a gold cell.</summary>
+    public void SetGold()
+    {
+        gold = GoldReward;
+        Show("gold");
+    }
+
+    /// <summary>The tripling extra reward, capped at 4500 gold and $3.60; paid when the cell is marked.</summary>
+    public void RewardExtra()
+    {
+        if (gold != NoReward) gold = Math.Min(gold * 3f, 4500f);
+        if (money != NoReward)
+        {
+            money *= 3f;
+            if (money > 3.6f) money = 3.6f;
+        }
+    }
+
+    public void OnBingoBallGenerated(EventMessageArgs? args)
+    {
+        if (isWin || args is null) return;
+        prompt(args.GetInt("num"));
+    }
+
+    public void EnableInput() => GetButton().Interactable = true;
+
+    public void DisableInput() => GetButton().Interactable = false;
+
+    public Text GetText() =>
+        _text ??= Node.GetComponentInChildren<Text>()
+            ?? throw new InvalidOperationException($"Card cell \"{Node.PathFromRoot}\" has no text for its number");
+
+    public Button GetButton() =>
+        _button ??= Node.GetComponent<Button>()
+            ?? throw new InvalidOperationException($"Card cell \"{Node.PathFromRoot}\" has no button");
+
+    private bool HasReward => gold != NoReward || money != NoReward || key != NoReward;
+
+    private void Show(string path) => Node.Get(path).SetActive(true);
+
+    private void Hide(string path) => Node.Get(path).SetActive(false);
+}

@@ -1,0 +1,101 @@
+using Orvanta.Engine;
+
+/// <summary>
+/// Plays the main scene's background music and one-shot effects by name from "Sounds", under the
+/// "music" and "sound" switches of the settings. A name without a clip plays nothing.
+/// </summary>
+public sealed class SoundMgr : Component
+{
+    public const string Music = "music";
+    public const string Sound = "sound";
+    /// <summary>How long a delayed effect keeps the next delayed one from starting.</summary>
+    public const double EffectGapSeconds = 0.03;
+
+    private static SoundMgr? _instance;
+
+    public MusicSource? m_Bg;
+    public EffectSource? m_effect;
+    public string ResourcesDir = "Sounds";
+    /// <summary>Master switch for music and effects.</summary>
+    public bool isPlaySound = true;
+    /// <summary>Gate of the delayed-effect throttle.</summary>
+    public bool isPlayEffect = true;
+
+    /// <summary>The main scene's sound manager, or none while no scene has one (then nothing is heard).</summary>
+    public static SoundMgr? Instance => _instance;
+
+    protected override void Awake()
+    {
+        _instance = this;
+        m_Bg = new MusicSource(Services);
+        m_effect = new EffectSource(Services);
+    }
+
+    protected override void OnDisable()
+    {
+        // The gate's routine stops with the component; it must not leave delayed effects shut out.
+        isPlayEffect = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        m_Bg?.Stop();
+        if (_instance == this) _instance = null;
+    }
+
+    public void PlayBG(string audioName)
+    {
+        if (!isPlaySound || !IsOn(Music) || m_Bg is null) return;
+        var path = ClipPath(audioName);
+        if (m_Bg.clip?.Path == path) return;
+        var clip = Scene.Resources.LoadClip(path);
+        if (clip is null) return;
+        m_Bg.clip = clip;
+        m_Bg.loop = true;
+        m_Bg.Play();
+    }
+
+    /// <summary>Plays one effect. With <paramref name="delay"/>, at most one such effect starts in any 0.03 s.</summary>
+    public void PlayEffect(string audioName, bool delay)
+    {
+        if (!isPlaySound || !IsOn(Sound) || m_effect is null) return;
+        if (delay)
+        {
+            if (!isPlayEffect) return;
+            isPlayEffect = false;
+        }
+        var clip = Scene.Resources.LoadClip(ClipPath(audioName));
+        if (clip is not null) m_effect.PlayOneShot(clip);
+        if (!delay) return;
+        if (IsActiveAndEnabled) StartRoutine(ReopenEffectGate());
+        else isPlayEffect = true; // a hidden manager runs no routine to reopen the gate
+
+    }
+
+    /// <summary>Stops the music and forgets its clip, so the next request for it starts from the beginning.</summary>
+    public void StopMusic()
+    {
+        if (m_Bg is null || m_Bg.clip is null) return;
+        m_Bg.Stop();
+        m_Bg.clip = null;
+    }
+
+    /// <summary>The master switch: off pauses the music, on resumes it.</summary>
+    public void SetSound(bool play)
+    {
+        isPlaySound = play;
+        if (play) m_Bg?.UnPause();
+        else m_Bg?.Pause();
+    }
+
+    private string ClipPath(string audioName) => ResourcesDir + "/" + audioName;
+
+    private static bool IsOn(string setting) =>
+        GlobalData.Instance.GetSetData().TryGetValue(setting, out var on) && on;
+
+    private IEnumerator<Wait> ReopenEffectGate()
+    {
+        yield return Wait.ForSeconds(EffectGapSeconds);
+        isPlayEffect = true;
+    }
+}
