@@ -1,0 +1,148 @@
+using System.Globalization;
+using Orvanta.Code.Infrastructure.Generators;
+using Orvanta.Engine;
+
+namespace Orvanta.Code.Infrastructure.Views;
+
+public sealed partial class BingoBallsTubeView
+{
+    // The bar loses 0.01 × speed every 0.05 s and calls a ball when it drops below empty: after 101, 51 or
+    // 34 steps, that is a ball every 5.05 s, 2.55 s or 1.70 s.
+    private const double BarStepSeconds = 0.05;
+    private const float BarStepPerSpeed = 0.01f;
+    private const double BallDelaySeconds = 0.1;
+    // Balls still to come after the first: 19 balls in all with one card, 27 with two or four.
+    private const int OneCardBalls = 18;
+    private const int MoreCardsBalls = 26;
+    private const string CallerVoice = "ball/bingo_female_";
+
+    /// <summary>Starts calling the round's balls; the round's cards must exist by now.</summary>
+    public void Init()
+    {
+        _bingoBallGenerator = new BingoBallGenerator(Services.Random);
+        _enabled = true;
+        ballNum = GlobalData.Instance.selectCard == 1 ? OneCardBalls : MoreCardsBalls;
+        StopBarChain();
+        barRate = 1f;
+        isAddBar = true;
+        RequestNextBingoBall();
+        UpdateSpeed();
+        SetBarRate();
+    }
+
+    /// <summary>Calls one ball, while the count lasts and calling is active.</summary>
+    public void RequestNextBingoBall()
+    {
+        if (ballNum < 0) return;
+        UpdateBallNum(ballNum);
+        if (!_enabled || _bingoBallGenerator == null) return;
+        // Stars can empty the pools before the count runs out; that tick then calls nothing.
+        if (!_bingoBallGenerator.CanGenerateBalls()) return;
+
+        var ball = _bingoBallGenerator.GenerateRandomBingoBall();
+        _bingoBallViewsQueue.Enqueue(ball.Letter, ball.Number);
+        SoundMgr.Instance?.PlayEffect(CallerVoice + ball.Number.ToString(CultureInfo.InvariantCulture), false);
+        var args = new EventMessageArgs();
+        args.AddOrReplace("num", ball.Number);
+        EventManager.Post(EventKey.UpdateBallNum, args);
+    }
+
+    /// <summary>Refills an empty bar (calling the next ball shortly after) and restarts the bar chain while calling is active.</summary>
+    public void SetBarRate()
+    {
+        RefillIfEmpty();
+        StopBarChain();
+        if (_enabled)
+        {
+            _bar.FillAmount = barRate;
+            updateBall = StartRoutine(UpdateBar());
+        }
+        else _bar.FillAmount = 0;
+    }
+
+    private void RefillIfEmpty()
+    {
+        if (barRate < 0 && ballNum >= 0)
+        {
+            barRate = 1f;
+            StartRoutine(UpdateBall());
+        }
+    }
+
+    /// <summary>
+    /// The bar chain: one step every 0.05 s for as long as calling is active. One routine that loops keeps
+    /// the steps on the 0.05 s grid; restarting a routine each step would lose a frame's overshoot every time.
+    /// </summary>
+    private IEnumerator<Wait> UpdateBar()
+    {
+        while (true)
+        {
+            yield return Wait.ForSeconds(BarStepSeconds);
+            barRate -= BarStepPerSpeed * speed;
+            RefillIfEmpty();
+            if (!_enabled)
+            {
+                _bar.FillAmount = 0;
+                updateBall = null;
+                yield break;
+            }
+            _bar.FillAmount = barRate;
+        }
+    }
+
+    /// <summary>Counts the refill down and calls the next ball 0.1 s after it; a count that runs out ends the calling.</summary>
+    private IEnumerator<Wait> UpdateBall()
+    {
+        yield return Wait.ForSeconds(BallDelaySeconds);
+        ballNum--;
+        // A round that has already ended (every card won) is not ended a second time.
+        if (ballNum < 0 && _enabled) EndOfCount();
+        RequestNextBingoBall();
+    }
+
+    /// <summary>The count has run out: offer extra balls once if the round is still open, otherwise end it.</summary>
+    private void EndOfCount()
+    {
+        // Stop first: the offer may grant balls at once, and a failing offer must not leave the bar running.
+        _enabled = false;
+        if (IsOver())
+            PrefabsManager.Instance.OpenBallNode(_bingoBallGenerator!.GetBallNum(), PostGameOver);
+        else
+            PostGameOver();
+    }
+
+    private static void PostGameOver() => EventManager.Post(EventKey.GameOver, new EventMessageArgs());
+
+    /// <summary>
+    /// Whether to offer extra balls now: more than one number left, fewer bingos than three per card, and
+    /// the offer not yet made. Making the offer uses it up.
+    /// </summary>
+    public bool IsOver()
+    {
+        if (_bingoBallGenerator == null || _bingoBallGenerator.GetBallNum() < 2) return false;
+        var data = GlobalData.Instance;
+        if (data.bingoNum >= BingoLimit(data.selectCard)) return false;
+        if (!isAddBar) return false;
+        isAddBar = false;
+        return true;
+    }
+
+    private static int BingoLimit(int selectCard) => selectCard is 1 or 2 or 4 ? 3 * selectCard : 0;
+
+    /// <summary>Extra balls granted by the offer: calling resumes with exactly that many more balls.</summary>
+    public void AddBall(EventMessageArgs? args)
+    {
+        if (args == null || _bingoBallGenerator == null) return;
+        int granted = args.GetInt("num");
+        if (granted <= 0)
+        {
+            // Nothing to call: the count stays run out and the round ends as it would have.
+            EndOfCount();
+            return;
+        }
+        _enabled = true;
+        ballNum = granted - 1;
+        RequestNextBingoBall();
+        SetBarRate();
+    }
+}

@@ -1,0 +1,24 @@
+namespace Orvanta.Game.Tests.Tube;
+
+public sealed class TubeAnnouncementTests
+{
+    [Fact]
+    public void Each_ball_is_called_out_and_posted_with_its_number()
+    {
+        using var round = new TubeRound(cards: 2);
+        round.BallBegin();
+        round.StepUntilCalls(3);
+
+        Assert.Equal(round.CalledNumbers.Select(n => "effect Sounds/ball/bingo_female_" + n), round.Audio.Effects);
+        // The count on the tube is already the new one when the ball is posted.
+        Assert.Equal(["26", "25", "24"], round.Calls.Select(c => c.BallsLeft));
+    }
+
+    [Fact]
+    public void The_speed_button_clicks()
+    {
+        using var round = new TubeRound();
+        round.TapSpeed();
+        Assert.Equal(["effect Sounds/button"], round.Audio.Effects);
+    }
+}
