@@ -1,5 +1,6 @@
 using Orvanta.Engine;
 using Orvanta.Engine.Save;
+using Orvanta.Game;
 using Orvanta.Game.UI;
 
 namespace Orvanta.Desktop;
@@ -22,8 +23,21 @@ internal static class DesktopContent
         };
     }
 
-    public static void Build(Scene scene, DesktopOptions options)
+    /// <summary>The game, or with <c>--scene NAME</c> one of the game's preview scenes.</summary>
+    public static bool Build(Scene scene, DesktopOptions options, out string? error)
     {
-        Orvanta.Game.Shell.DemoScene.Build(scene);
+        error = null;
+        if (options.Scene == null)
+        {
+            Orvanta.Game.Shell.DemoScene.Build(scene);
+            return true;
+        }
+        if (!Previews.All.TryGetValue(options.Scene, out var build))
+        {
+            error = $"No scene \"{options.Scene}\". Scenes: {string.Join(", ", Previews.All.Keys.OrderBy(k => k))}";
+            return false;
+        }
+        build(scene);
+        return true;
     }
 }

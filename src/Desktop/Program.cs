@@ -44,7 +44,15 @@ services.Log.Sink = Console.WriteLine;
 var scene = new Scene(services) { StrictErrors = false };
 var renderer = new SceneRenderer(scene.Resources, Orvanta.Game.Style.Fonts.Body);
 scene.TextMeasurer = new RaylibTextMeasurer(renderer.Fonts);
-DesktopContent.Build(scene, options);
+if (!DesktopContent.Build(scene, options, out var sceneError))
+{
+    Console.Error.WriteLine(sceneError);
+    renderer.Dispose();
+    audio.Dispose();
+    opened.Dispose();
+    Raylib.CloseWindow();
+    return 2;
+}
 DesktopContent.WatchSave(scene, opened);
 phases.Mark("scene");
 
