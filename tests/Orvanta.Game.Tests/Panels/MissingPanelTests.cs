@@ -59,9 +59,9 @@ public sealed class MissingPanelTests
 
     [Theory]
     [MemberData(nameof(Openings))]
-    public void A_popup_whose_template_is_not_built_yet_fails_naming_its_path_and_nothing_opens(string operation, string path)
+    public void A_popup_whose_template_is_missing_fails_naming_its_path_and_nothing_opens(string operation, string path)
     {
-        var stage = new PanelStage();
+        var stage = PanelStage.WithoutGameTemplates();
 
         var error = Assert.Throws<ResourceException>(() => Open(stage.Manager, operation));
 

@@ -21,7 +21,7 @@ public sealed class PanelOpeningTests
     }
 
     [Fact]
-    public void Opening_one_kind_twice_makes_two_popups_from_one_loaded_template()
+    public void Opening_one_kind_twice_makes_two_popups_each_built_from_its_template()
     {
         var stage = new PanelStage(PrefabsManager.GetCardPath);
 
@@ -30,12 +30,13 @@ public sealed class PanelOpeningTests
 
         Assert.Equal(2, stage.Popups.Count);
         Assert.NotSame(stage.Popup(0).Node, stage.Popup(1).Node);
-        Assert.Equal(1, stage.Builds[PrefabsManager.GetCardPath]);
+        // Built afresh each time, so what the template binds belongs to each popup, never to a shared original.
+        Assert.Equal(2, stage.Builds[PrefabsManager.GetCardPath]);
         Assert.Same(stage.Popup(1).Node, stage.Layer.GetChild(1)); // the later one stacks on top
     }
 
     [Fact]
-    public void The_cash_task_panel_loads_its_template_once_for_both_of_its_openings()
+    public void The_cash_task_panel_serves_both_of_its_openings_from_one_template()
     {
         var stage = new PanelStage(PrefabsManager.CashTaskPath);
         var cash = new Node("cashItem");
@@ -44,7 +45,7 @@ public sealed class PanelOpeningTests
         stage.Manager.OpenCashTaskInit(cash, 1, order, 2, 0, null);
         stage.Manager.OpenCashTaskAccount(cash, 0, order, 2, 1, null);
 
-        Assert.Equal(1, stage.Builds[PrefabsManager.CashTaskPath]);
+        Assert.Equal(2, stage.Builds[PrefabsManager.CashTaskPath]);
         Assert.Equal(["Init(cashItem, 1, 3, 2, 0)", "OpenAccount(cashItem, 0, 3, 2, 1)"], stage.Popups.Select(p => p.Entry));
     }
 

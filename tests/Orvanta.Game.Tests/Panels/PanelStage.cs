@@ -9,12 +9,17 @@ namespace Orvanta.Game.Tests.Panels;
 /// </summary>
 public sealed class PanelStage
 {
-    public PanelStage(params string[] popupPaths)
+    public PanelStage(params string[] popupPaths) : this(true, popupPaths) { }
+
+    /// <summary>A stage whose store knows none of the game's own popups, only those the test registers.</summary>
+    public static PanelStage WithoutGameTemplates() => new(false);
+
+    private PanelStage(bool gameTemplates, params string[] popupPaths)
     {
         Run = new HeadlessRunner();
         EventManager.Clear();
         Data = GlobalData.Bind(Run.Services);
-        GameTemplates.RegisterAll(Run.Scene.Resources);
+        if (gameTemplates) GameTemplates.RegisterAll(Run.Scene.Resources);
         foreach (var path in popupPaths) Register(path, TestPopup.Build);
 
         // The layer is placed and scaled so that a popup keeping its world placement would show it.

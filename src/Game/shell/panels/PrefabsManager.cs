@@ -12,7 +12,7 @@ public sealed partial class PrefabsManager : Component
     /// <summary>Parent of every popup instance; the manager's own node when the scene sets none.</summary>
     public Node? prefabsParent;
 
-    // Template slots: set in the scene, or loaded from the resource path on first use and kept.
+    // Template slots: a node set in the scene is copied for each popup; left empty, each popup is built from its path.
     public Node? getNode;
     public Node? moneyNode;
     public Node? awsNode;
@@ -52,13 +52,14 @@ public sealed partial class PrefabsManager : Component
     private Node Parent => prefabsParent ?? Node;
 
     /// <summary>
-    /// A new instance of the slot's template under the parent, keeping its local placement. A path without a
-    /// template fails with the path; nothing opens then.
+    /// A new popup under the parent, keeping its local placement: a copy of the slot's node when the scene set
+    /// one, otherwise built afresh from the template at the path, so that everything the template binds
+    /// (click handlers included) belongs to the new popup. A path without a template fails with the path;
+    /// nothing opens then.
     /// </summary>
     private Node Open(ref Node? slot, string path)
     {
-        slot ??= Scene.Resources.Instantiate(path);
-        var instance = slot.Clone();
+        var instance = slot?.Clone() ?? Scene.Resources.Instantiate(path);
         instance.SetParent(Parent, keepWorldPosition: false);
         return instance;
     }
