@@ -44,6 +44,7 @@ internal sealed class GameWindow : IDisposable
 
             ApplyDisplaySettings();
             _profiler?.BeginUpdate();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             _input.Poll(_scene.Input, window);
             // A long stall (window dragged, machine asleep) must not fast-forward the game.
             float dt = MathF.Min(Raylib.GetFrameTime(), 0.1f);

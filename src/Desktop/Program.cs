@@ -29,6 +29,7 @@ Raylib.InitWindow(options.Width, options.Height, "Orvanta Bingo");
 Raylib.SetExitKey(KeyboardKey.Null);
 Raylib.SetWindowMinSize(270, 480);
 Raylib.SetTargetFPS(60);
+WindowIcon.Apply(ResourceStore.FindDefaultRoot());
 phases.Mark("window");
 
 var log = new GameLog { Sink = Console.WriteLine };

@@ -44,6 +44,9 @@ public sealed class Scene
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>The player asked to go back (Escape on the desktop): close the topmost popup, or offer to leave.</summary>
+    public event Action? BackRequested;
+
     /// <summary>The platform reports the application going to the background or coming back.</summary>
     public void NotifyApplicationPause(bool paused)
     {
@@ -59,6 +62,12 @@ public sealed class Scene
     public event Action<string, Exception>? Error;
 
     internal bool IsRoot(Node n) => n == Root;
+
+    internal void RaiseBack()
+    {
+        try { BackRequested?.Invoke(); }
+        catch (Exception e) { Fail("Back handler failed", e); }
+    }
 
     /// <summary>Advances the frame clock and runs one frame.</summary>
     public void Frame(double deltaSeconds)

@@ -52,10 +52,22 @@ public sealed class InputRouter
                 case Kind.Up: Up(e.Position); break;
                 case Kind.Wheel: WheelAt(e.Amount); break;
                 case Kind.Text: Focused?.Insert(e.Text!, _scene.Time.UnscaledTime); break;
-                case Kind.Key: Focused?.Press(e.Key, _scene.Time.UnscaledTime); if (Focused is { IsFocused: false }) Focused = null; break;
+                case Kind.Key: Key(e.Key); break;
             }
         }
         if (Focused != null && (Focused.IsDestroyed || !Focused.IsActiveAndEnabled)) Focused = null;
+    }
+
+    private void Key(EditKey key)
+    {
+        // Escape with no text being typed is "back".
+        if (Focused == null)
+        {
+            if (key == EditKey.Escape) _scene.RaiseBack();
+            return;
+        }
+        Focused.Press(key, _scene.Time.UnscaledTime);
+        if (!Focused.IsFocused) Focused = null;
     }
 
     private void Down(Vector2 p)
