@@ -1,0 +1,60 @@
+using Orvanta.Engine;
+using Orvanta.Game;
+using Orvanta.Game.Style;
+using Orvanta.Game.UI;
+
+/// <summary>The key popups and the chest room over the round background.</summary>
+public static class ChestPreviews
+{
+    [Preview("get-key")]
+    private static void VideoKey(Scene scene) => Stage(scene, keys: 0).OpenGetKeyNode(true, null);
+
+    [Preview("get-key-free")]
+    private static void FreeKey(Scene scene) => Stage(scene, keys: 0).OpenGetKeyNode(false, null);
+
+    [Preview("key-reward")]
+    private static void Room(Scene scene) => Stage(scene, keys: 3).OpenKeyRewardNode(null);
+
+    /// <summary>The room part-way through: a few chests show what they held, no key is left.</summary>
+    [Preview("key-reward-opened")]
+    private static void RoomOpened(Scene scene)
+    {
+        var panels = Stage(scene, keys: 0);
+        panels.OpenKeyRewardNode(null);
+        var room = scene.Find<KeyReward>()!;
+        room.Node.AddComponent(new ShowOpenedChests(room));
+    }
+
+    internal static PrefabsManager Stage(Scene scene, int keys)
+    {
+        EventManager.Clear();
+        var data = GlobalData.Bind(scene.Services);
+        data.AddUserKeys(keys - data.GetUserKeys());
+        new SDKManager(scene.Services).Start();
+        GameTemplates.RegisterAll(scene.Resources);
+        Ui.Background(scene.Root, "bg", Palette.Round);
+        return scene.Root.AddChild("panels", Scene.CanvasWidth, Scene.CanvasHeight).AddComponent<PrefabsManager>();
+    }
+
+    // Lays prizes into some chests once they have appeared, without opening the prize popups over them.
+    private sealed class ShowOpenedChests(KeyReward room) : Component
+    {
+        private static readonly (int Chest, int Prize, string Text)[] Shown =
+            [(0, 1, "+ 245"), (1, 9, "+ 1"), (4, 0, "+ 7.5"), (6, 13, "+ 1"), (8, 7, "+ 5.5")];
+
+        protected override void Start() => StartRoutine(Lay());
+
+        private IEnumerator<Wait> Lay()
+        {
+            yield return Wait.ForSeconds(1.0);
+            foreach (var (k, prize, text) in Shown)
+            {
+                var chest = room.itemNode!.Get("item" + k);
+                chest.Get("box").SetActive(false);
+                chest.Get("gift").SetActive(true);
+                chest.Get("gift/icon").Require<Image>().Sprite = Scene.Resources.LoadSprite(GlobalData.GiveawaySprite(prize));
+                chest.Get("gift/Text").Require<Text>().Value = text;
+            }
+        }
+    }
+}

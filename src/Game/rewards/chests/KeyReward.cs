@@ -1,0 +1,191 @@
+using System.Globalization;
+using System.Numerics;
+using Orvanta.Engine;
+using Orvanta.Engine.Json;
+
+/// <summary>
+/// The chest room: nine chests appear 0.1 s apart; each opens for one key and holds a random prize of the
+/// giveaway catalogue. With no key left a rewarded video gives three more; after nine chests only
+/// "continue" is left. The opener's callback runs when the room closes.
+/// </summary>
+public sealed class KeyReward : PopupPanel, IKeyRewardPanel
+{
+    public const int ChestCount = 9;
+    private const int KeysForVideo = 3;
+    private const float ChestInterval = 0.1f;
+
+    public JsonValue jsonList;
+    /// <summary>Template row of the gift list (child "icon").</summary>
+    public Node? giftListItem;
+    public Node? giftListContent;
+    /// <summary>Holds the chests "item0".."item8".</summary>
+    public Node? itemNode;
+    /// <summary>"keys/item1".."keys/item3" (each with "0" empty and "1" filled), "keys" and "continue".</summary>
+    public Node? keyNode;
+    public Node? getKeyNode;
+    public int showIndex;
+    public int clickNum;
+
+    private bool _leaving;
+
+    public Action? cb { get; set; }
+
+    protected override void Start()
+    {
+        jsonList = GlobalData.LoadGiveawayCatalogue(Scene.Resources);
+        SetGiftList();
+        StartRoutine(initItem());
+        UpdateKeyNode();
+        // The panel manager sets cb right after cloning; it is read when the room closes.
+        BeginPopup(() => cb?.Invoke());
+        SDKManager.Instance.BILog("app_page", "elementdetail", "keybag_page");
+    }
+
+    public void OnClickBox(int index)
+    {
+        PlayButton();
+        if (_leaving || IsClosed || IsOpened(index)) return;
+        var data = GlobalData.Instance;
+        if (data.GetUserKeys() <= 0)
+        {
+            OnGetKey();
+            return;
+        }
+        SDKManager.Instance.BILog("app_click", "elementdetail", "keybox_click");
+        Services.Log.Write("+++" + index);
+        clickNum++;
+        data.AddUserKeys(-1);
+        UpdateKeyNode();
+        SetItem(index);
+    }
+
+    public void OnGetKey()
+    {
+        PlayButton();
+        if (_leaving || IsClosed) return;
+        SDKManager.Instance.BILog("app_click", "elementdetail", "keymore_click");
+        SDKManager.Instance.showReward(OnMoreKeysWatched);
+    }
+
+    public void OnClose()
+    {
+        PlayButton();
+        // The interstitial may take a while to report back; one close is enough.
+        if (_leaving || IsClosed) return;
+        _leaving = true;
+        var data = GlobalData.Instance;
+        var sdk = SDKManager.Instance;
+        SDKManager.Instance.BILog("app_click", "elementdetail", "keyclose_click");
+        data.SetIntAdData("KeyReward");
+        if (data.RandomNumber(0, 100) > 30 && sdk.IsInterstitialReady()) sdk.showInterstitial(() => ClosePopup());
+        else ClosePopup();
+    }
+
+    private void OnMoreKeysWatched()
+    {
+        if (IsClosed) return;
+        GlobalData.Instance.AddUserKeys(KeysForVideo);
+        getKeyNode?.SetActive(false);
+        keyNode?.SetActive(true);
+        UpdateKeyNode();
+    }
+
+    private IEnumerator<Wait> initItem()
+    {
+        while (showIndex < ChestCount)
+        {
+            yield return Wait.ForSeconds(ChestInterval);
+            int index = showIndex;
+            var chest = Chest(index);
+            chest.Get("box").Require<Button>().AddListener(() => OnClickBox(index));
+            chest.SetActive(true);
+            showIndex++;
+        }
+    }
+
+    private void SetItem(int index)
+    {
+        var data = GlobalData.Instance;
+        var entry = jsonList[data.RandomNumber(0, jsonList.Count - 1)];
+        int prize = GlobalData.GiveawayIndex(entry);
+        var chest = Chest(index);
+        chest.Get("box").SetActive(false);
+        var gift = chest.Get("gift");
+        gift.SetActive(true);
+        gift.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        gift.ScaleTo(1f, 0.25f).SetEase(Ease.OutBack);
+        chest.Get("gift/icon").Require<Image>().Sprite = Scene.Resources.LoadSprite(GlobalData.GiveawaySprite(prize));
+        var text = chest.Get("gift/Text").Require<Text>();
+
+        switch (prize)
+        {
+            case 1:
+                int gold = data.RandomNumber(200, 300);
+                data.AddUserGold(gold);
+                var args = new EventMessageArgs();
+                args["num"] = gold;
+                EventManager.Post(EventKey.AddGold, args);
+                text.Value = "+ " + gold.ToString(CultureInfo.InvariantCulture);
+                break;
+            case 0:
+                float money = data.RandomNumber(50, 100) / 10f;
+                text.Value = "+ " + money.ToString(CultureInfo.InvariantCulture);
+                PrefabsManager.Instance.OpenMoneyNode(money, null);
+                break;
+            case 7:
+                float aws = data.RandomNumber(50, 100) / 10f;
+                text.Value = "+ " + aws.ToString(CultureInfo.InvariantCulture);
+                PrefabsManager.Instance.OpenAwsNode(aws, null);
+                break;
+            default:
+                text.Value = "+ 1";
+                PrefabsManager.Instance.OpenGetNode(entry, null);
+                break;
+        }
+    }
+
+    private void SetGiftList()
+    {
+        if (giftListItem is null || giftListContent is null) return;
+        foreach (var entry in jsonList.Items)
+        {
+            var row = giftListItem.Clone();
+            row.SetParent(giftListContent, keepWorldPosition: false);
+            row.SetActive(true);
+            row.Get("icon").Require<Image>().Sprite =
+                Scene.Resources.LoadSprite(GlobalData.GiveawaySprite(GlobalData.GiveawayIndex(entry)));
+        }
+    }
+
+    private void UpdateKeyNode()
+    {
+        if (keyNode is null) return;
+        int keys = GlobalData.Instance.GetUserKeys();
+        for (int k = 1; k <= 3; k++)
+        {
+            var slot = keyNode.Get("keys/item" + k);
+            slot.Get("0").SetActive(keys < k);
+            slot.Get("1").SetActive(keys >= k);
+        }
+
+        if (clickNum >= ChestCount)
+        {
+            keyNode.Get("keys").SetActive(false);
+            getKeyNode?.SetActive(false);
+            keyNode.Get("continue").SetActive(true);
+        }
+        else if (keys <= 0)
+        {
+            keyNode.SetActive(false);
+            getKeyNode?.SetActive(true);
+        }
+    }
+
+    private Node Chest(int index) =>
+        (itemNode ?? throw new InvalidOperationException("KeyReward has no itemNode")).Get("item" + index);
+
+    // An opened chest shows its gift; a second tap on it must not take another key.
+    private bool IsOpened(int index) => Chest(index).Get("gift").ActiveSelf;
+
+    private static void PlayButton() => SoundMgr.Instance?.PlayEffect("button", false);
+}
