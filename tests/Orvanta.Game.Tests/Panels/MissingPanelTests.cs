@@ -87,7 +87,7 @@ public sealed class MissingPanelTests
     [Fact]
     public void A_failed_open_is_tried_again_from_the_path_next_time()
     {
-        var stage = new PanelStage();
+        var stage = PanelStage.WithoutGameTemplates();
         Assert.Throws<ResourceException>(() => stage.Manager.OpenGoldNode(100, null));
 
         stage.Register(PrefabsManager.RewardGoldPath, TestPopup.Build);
