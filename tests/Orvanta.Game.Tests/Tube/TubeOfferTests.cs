@@ -4,17 +4,16 @@ using Orvanta.Engine;
 namespace Orvanta.Game.Tests.Tube;
 
 /// <summary>
-/// The extra-balls offer at the end of the count. The offer's popup is not built yet, so opening it fails
-/// with its missing template: that failure is how these tests see the panel manager asked for it.
+/// The extra-balls offer at the end of the count, through the real offer popup (with a bridge and no host,
+/// so its video closes at once).
 /// </summary>
 public sealed class TubeOfferTests
 {
-    private const string ExtraBallsPopup = "Prefabs/Reward/RewardBall";
-
     private static TubeRound FastRound(int cards, int bingos)
     {
         var round = new TubeRound(cards, seed: 30 + cards);
         round.ReportErrors();
+        round.Run.Root.AddChild(SDKManager.DefaultObjectName).AddComponent<SDKManagerNode>().keepAcrossLoads = false;
         round.Data.bingoNum = bingos;
         round.BallBegin();
         round.TapSpeed();
@@ -25,10 +24,16 @@ public sealed class TubeOfferTests
     private static void RunOutTheCount(TubeRound round) =>
         Assert.True(round.Run.StepUntil(() => !round.Tube.IsCalling, 400), "the count ran out");
 
-    private static void AssertOfferOpened(TubeRound round)
+    private static List<RewardBall> Offers(TubeRound round) =>
+        round.Panels.Node.GetComponentsInChildren<RewardBall>().Where(b => !b.IsClosed).ToList();
+
+    /// <summary>The offer is open for the numbers still left to call.</summary>
+    private static RewardBall AssertOfferOpened(TubeRound round)
     {
-        var missing = Assert.IsType<ResourceException>(Assert.Single(round.Errors));
-        Assert.Contains("\"" + ExtraBallsPopup + "\"", missing.Message);
+        Assert.Empty(round.Errors);
+        var offer = Assert.Single(Offers(round));
+        Assert.Equal(round.Tube.CallableBalls, offer.maxNum);
+        return offer;
     }
 
     private static void AddBall(object num)
@@ -61,8 +66,27 @@ public sealed class TubeOfferTests
         else
         {
             Assert.Empty(round.Errors);
+            Assert.Empty(Offers(round));
             Assert.Single(round.GameOvers);
         }
+    }
+
+    [Fact]
+    public void Declining_the_offer_ends_the_round_once()
+    {
+        using var round = FastRound(cards: 2, bingos: 1);
+        RunOutTheCount(round);
+        round.Run.Step(60);
+        var offer = AssertOfferOpened(round);
+        int calls = round.Calls.Count;
+
+        Assert.True(round.Run.Tap(offer.Node.Get(MultiplierRewardPanel.ClosePath)));
+        round.Run.Step(600);
+
+        Assert.Single(round.GameOvers);
+        Assert.Empty(Offers(round));
+        Assert.Equal(calls, round.Calls.Count);
+        Assert.False(round.Tube.IsCalling);
     }
 
     [Fact]
@@ -83,6 +107,7 @@ public sealed class TubeOfferTests
 
         RunOutTheCount(round);
         Assert.Empty(round.Errors);
+        Assert.Empty(Offers(round));
         Assert.Single(round.GameOvers);
     }
 
@@ -99,24 +124,28 @@ public sealed class TubeOfferTests
     }
 
     [Fact]
-    public void Extra_balls_call_exactly_that_many_more_then_the_round_ends_without_a_second_offer()
+    public void A_spin_calls_exactly_the_balls_it_drew_then_the_round_ends_without_a_second_offer()
     {
         using var round = FastRound(cards: 1, bingos: 0);
         RunOutTheCount(round);
         round.Run.Step(60);
-        AssertOfferOpened(round);
+        var offer = AssertOfferOpened(round);
         Assert.Equal(19, round.Calls.Count);
 
-        AddBall(3);
-        Assert.Equal(20, round.Calls.Count); // the first at once
+        Assert.True(round.Run.Tap(offer.Node.Get(MultiplierRewardPanel.DrawPath)));
+        Assert.True(round.Run.StepUntil(() => round.Calls.Count > 19, 10), "the first extra ball was called");
+        int granted = offer.rate;
+        Assert.InRange(granted, 2, 6);
         Assert.True(round.Tube.IsCalling);
         round.StepUntilGameOver();
         round.Run.Step(600);
 
-        Assert.Equal(["2", "1", "0"], round.Calls.Skip(19).Select(c => c.BallsLeft));
-        Assert.Equal(22, round.CalledNumbers.Distinct().Count());
+        var expectedLeft = Enumerable.Range(0, granted).Reverse().Select(n => n.ToString());
+        Assert.Equal(expectedLeft, round.Calls.Skip(19).Select(c => c.BallsLeft));
+        Assert.Equal(19 + granted, round.CalledNumbers.Distinct().Count());
         Assert.Single(round.GameOvers);
-        Assert.Single(round.Errors); // still only the first offer
+        Assert.Empty(Offers(round)); // the offer closed itself and no second one came
+        Assert.Empty(round.Errors);
         Assert.False(round.Tube.IsCalling);
     }
 

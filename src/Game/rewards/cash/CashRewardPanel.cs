@@ -1,0 +1,132 @@
+using System.Globalization;
+using Orvanta.Engine;
+
+/// <summary>
+/// A dollar prize: claim grants half of it, claim more grants five times it after a rewarded video. The shown
+/// amount counts to the granted one over five frames, and half a second later the popup credits it and closes.
+/// </summary>
+public abstract class CashRewardPanel : PopupPanel
+{
+    public const string MoneyPath = "money";
+    public const string ClosePath = "close";
+    public const string HalfButtonPath = "50Btn";
+    public const int MinTenths = 50;
+    public const int MaxTenths = 100;
+    public const int CountFrames = 5;
+
+    /// <summary>The amount shown, in dollars; moves toward <see cref="getMoney"/> while counting.</summary>
+    public float money;
+    /// <summary>The amount to grant; -1 until a button is pressed.</summary>
+    public float getMoney = -1;
+    public bool isAdd;
+    public bool isUpdate;
+    /// <summary>Step per frame.</summary>
+    public float nn;
+
+    private bool _claimed;
+
+    /// <summary>The analytics page name; "_page", "_close" and "_click" are added to it.</summary>
+    protected abstract string EventName { get; }
+
+    /// <summary>The close counter's key ("MoneyReward", "AwsReward").</summary>
+    protected abstract string AdKey { get; }
+
+    /// <summary>Whether an interstitial is due before the half is counted (the host's readiness aside).</summary>
+    protected abstract bool IsInterstitialDue();
+
+    /// <summary>Posts the grant event with the granted amount and credits it.</summary>
+    protected abstract void Grant(float amount);
+
+    /// <summary>Whether a button was pressed that decides the grant (no other press counts after it).</summary>
+    public bool IsClaimed => _claimed;
+
+    /// <summary>Opening: the amount (0 draws 5.0 to 10.0), the delayed buttons, the page event, the popup count.</summary>
+    protected void OpenCash(float n, Action? fun, Action? setUp = null)
+    {
+        money = n == 0 ? GlobalData.Instance.RandomNumber(MinTenths, MaxTenths) / 10f : n;
+        Node.Get(MoneyPath).Require<Text>().Value = "$ " + money.ToString(CultureInfo.InvariantCulture);
+        getMoney = -1;
+        setUp?.Invoke();
+        StartRoutine(ShowClose());
+        SDKManager.Instance.BILog("app_page", "elementdetail", EventName + "_page");
+        BeginPopup(fun);
+    }
+
+    /// <summary>Claims half, behind an interstitial when one is due and ready.</summary>
+    public void OnClaim()
+    {
+        if (_claimed || IsClosed) return;
+        _claimed = true;
+        PlayButton();
+        SDKManager.Instance.BILog("app_click", "elementdetail", EventName + "_close");
+        GlobalData.Instance.SetIntAdData(AdKey);
+        var sdk = SDKManager.Instance;
+        if (IsInterstitialDue() && sdk.IsInterstitialReady()) sdk.showInterstitial(CountDown);
+        else CountDown();
+    }
+
+    /// <summary>A rewarded video, then five times the amount.</summary>
+    public void OnClaimMore()
+    {
+        if (_claimed || IsClosed) return;
+        PlayButton();
+        SDKManager.Instance.BILog("app_click", "elementdetail", EventName + "_click");
+        SDKManager.Instance.showReward(CountUp);
+    }
+
+    private void CountDown()
+    {
+        if (IsClosed) return;
+        getMoney = money * 0.5f;
+        nn = (money - getMoney) / CountFrames;
+        isAdd = false;
+        isUpdate = true;
+    }
+
+    private void CountUp()
+    {
+        // The video may report in after the half was claimed or the popup closed.
+        if (_claimed || IsClosed) return;
+        _claimed = true;
+        getMoney = money * 5;
+        nn = (getMoney - money) / CountFrames;
+        isAdd = true;
+        isUpdate = true;
+    }
+
+    protected override void Update()
+    {
+        if (!isUpdate) return;
+        if (isAdd) money += nn;
+        else money -= nn;
+        if (isAdd ? getMoney <= money : getMoney >= money)
+        {
+            money = getMoney;
+            isUpdate = false;
+            StartRoutine(UpdateNum());
+        }
+        Node.Get(MoneyPath).Require<Text>().Value = "$ " + money.ToString("0.0", CultureInfo.InvariantCulture);
+    }
+
+    private IEnumerator<Wait> ShowClose()
+    {
+        yield return Wait.ForSeconds(1);
+        Node.Get(ClosePath).SetActive(true);
+        Node.Get(HalfButtonPath).SetActive(true);
+    }
+
+    private IEnumerator<Wait> UpdateNum()
+    {
+        yield return Wait.ForSeconds(0.5);
+        Grant(getMoney);
+        ClosePopup();
+    }
+
+    protected static void PlayButton() => SoundMgr.Instance?.PlayEffect("button", false);
+
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        _claimed = false;
+    }
+}

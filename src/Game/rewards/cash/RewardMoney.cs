@@ -1,0 +1,43 @@
+using System.Globalization;
+using Orvanta.Engine;
+
+/// <summary>
+/// A cash prize, with the player's way to the cash-out under it: the balance against the $1,000 goal, or
+/// word that the cash-out is open.
+/// </summary>
+public sealed class RewardMoney : CashRewardPanel, IRewardMoneyPanel
+{
+    public const string ProgressPath = "node1";
+    public const string ProgressTextPath = "node1/num";
+    public const string ProgressBarPath = "node1/bar";
+    public const string OpenPath = "node2";
+    public const float CashOutGoal = 1000;
+
+    protected override string EventName => "recash";
+    protected override string AdKey => "MoneyReward";
+
+    public void OpenMondeNode(float n, Action? fun) => OpenCash(n, fun, ShowCashOutProgress);
+
+    protected override bool IsInterstitialDue() => GlobalData.Instance.IsPlayCloseAd(AdKey);
+
+    protected override void Grant(float amount)
+    {
+        var args = new EventMessageArgs();
+        args["num"] = amount;
+        EventManager.Post(EventKey.AddMoney, args);
+        GlobalData.Instance.AddUserMoney(amount);
+    }
+
+    // The cash-out also opens at the cash-out time; until the profile keeps that time the balance decides alone.
+    private void ShowCashOutProgress()
+    {
+        float balance = GlobalData.Instance.GetUserMoney();
+        bool open = balance >= CashOutGoal;
+        Node.Get(OpenPath).SetActive(open);
+        Node.Get(ProgressPath).SetActive(!open);
+        if (open) return;
+        Node.Get(ProgressTextPath).Require<Text>().Value =
+            "$" + balance.ToString("N", CultureInfo.InvariantCulture) + "/$" + CashOutGoal.ToString("N", CultureInfo.InvariantCulture);
+        Node.Get(ProgressBarPath).Require<Image>().FillAmount = Math.Clamp(balance / CashOutGoal, 0f, 1f);
+    }
+}

@@ -1,0 +1,41 @@
+using Orvanta.Engine;
+using Orvanta.Game;
+using Orvanta.Game.Style;
+using Orvanta.Game.UI;
+
+/// <summary>The reel popups over the round background, still or spinning from the first frame.</summary>
+public static class MultiplierPreviews
+{
+    [Preview("reward-gold")]
+    private static void Gold(Scene scene) => Stage(scene).OpenGoldNode(0, null);
+
+    [Preview("reward-gold-spin")]
+    private static void GoldSpinning(Scene scene)
+    {
+        var panels = Stage(scene);
+        panels.OpenGoldNode(250, null);
+        scene.Find<RewardGold>()!.DrawFun();
+    }
+
+    [Preview("reward-ball")]
+    private static void Ball(Scene scene) => Stage(scene).OpenBallNode(8, null);
+
+    [Preview("reward-ball-spin")]
+    private static void BallSpinning(Scene scene)
+    {
+        var panels = Stage(scene);
+        panels.OpenBallNode(8, null);
+        scene.Find<RewardBall>()!.DrawFun();
+    }
+
+    /// <summary>A profile, a bridge without a host, the templates and a panel manager over a round backdrop.</summary>
+    internal static PrefabsManager Stage(Scene scene)
+    {
+        EventManager.Clear();
+        GlobalData.Bind(scene.Services);
+        new SDKManager(scene.Services).Start();
+        GameTemplates.RegisterAll(scene.Resources);
+        Ui.Background(scene.Root, "bg", Palette.Round);
+        return scene.Root.AddChild("panels", Scene.CanvasWidth, Scene.CanvasHeight).AddComponent<PrefabsManager>();
+    }
+}

@@ -1,0 +1,50 @@
+using Orvanta.Engine;
+
+/// <summary>
+/// A gold prize: closing takes the amount once; a rewarded video spins the reel and grants the amount times
+/// the drawn multiplier (2 to 6). Counts as an open popup, so the round waits.
+/// </summary>
+public sealed class RewardGold : MultiplierRewardPanel, IRewardGoldPanel
+{
+    public const string GoldPath = "gold";
+    public const int MinGold = 200;
+    public const int MaxGold = 300;
+
+    /// <summary>The base amount the multiplier applies to.</summary>
+    public int addGold;
+
+    protected override string[] OpeningLabels => ["X3", "X4", "X?", "X5", "X10"];
+    protected override string EventName => "regold";
+
+    /// <summary>Offers <paramref name="n"/> gold; 0 draws an amount from 200 to 300.</summary>
+    public void OpenGoldNode(int n, Action? fun) => OpenReel(fun, countAsOpen: true, () =>
+    {
+        addGold = n == 0 ? GlobalData.Instance.RandomNumber(MinGold, MaxGold) : n;
+        Node.Get(GoldPath).Require<Text>().Value = "+ " + Invariant(addGold);
+    });
+
+    /// <summary>The close button: takes the current amount (the base one unless a spin drew more).</summary>
+    public void OnClose()
+    {
+        if (!BeginClosing()) return;
+        var data = GlobalData.Instance;
+        data.SetIntAdData("GoldReward");
+        var sdk = SDKManager.Instance;
+        if (data.IsPlayCloseAd("GoldReward") && sdk.IsInterstitialReady()) sdk.showInterstitial(CloseView);
+        else CloseView();
+    }
+
+    /// <summary>Grants addGold × rate and closes.</summary>
+    public void CloseView()
+    {
+        if (IsClosed) return;
+        int granted = addGold * rate;
+        var args = new EventMessageArgs();
+        args["num"] = granted;
+        EventManager.Post(EventKey.AddGold, args);
+        GlobalData.Instance.AddUserGold(granted);
+        ClosePopup();
+    }
+
+    protected override void GrantAfterStop() => CloseView();
+}
