@@ -1,0 +1,37 @@
+using Orvanta.Engine;
+using Orvanta.Game;
+using Orvanta.Game.Style;
+using Orvanta.Game.UI;
+
+/// <summary>The small dialogs over the round background.</summary>
+public static class DialogPreviews
+{
+    [Preview("help")]
+    private static void Help(Scene scene) => Stage(scene).OpenHeleNode(null);
+
+    [Preview("leave")]
+    private static void Leave(Scene scene) => Stage(scene).OpenLeaveNode(null);
+
+    [Preview("guide-gold")]
+    private static void GuideGold(Scene scene) => Stage(scene).OpenGuideNode(1, null);
+
+    [Preview("guide-reward")]
+    private static void GuideReward(Scene scene) => Stage(scene).OpenGuideNode(3, null);
+
+    [Preview("toast")]
+    private static void Toast(Scene scene)
+    {
+        Stage(scene);
+        scene.Resources.Instantiate(ShowTipTemplate.TemplatePath, scene.Root).Require<ShowTip>().ShowTips("Coming soon");
+    }
+
+    private static PrefabsManager Stage(Scene scene)
+    {
+        EventManager.Clear();
+        GlobalData.Bind(scene.Services);
+        new SDKManager(scene.Services).Start();
+        GameTemplates.RegisterAll(scene.Resources);
+        Ui.Background(scene.Root, "bg", Palette.Round);
+        return scene.Root.AddChild("panels", Scene.CanvasWidth, Scene.CanvasHeight).AddComponent<PrefabsManager>();
+    }
+}

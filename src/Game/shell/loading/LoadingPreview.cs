@@ -1,0 +1,17 @@
+using Orvanta.Engine;
+using Orvanta.Game;
+
+/// <summary>The loading screen with its bar part-way, as the player sees it while the game starts.</summary>
+public static class LoadingPreview
+{
+    [Preview("loading")]
+    private static void Build(Scene scene)
+    {
+        GameTemplates.RegisterAll(scene.Resources);
+        var loading = scene.Resources.Instantiate(LoadingTemplate.TemplatePath, scene.Root).Require<Loading>();
+        loading.slider!.FillAmount = 0.57f;
+        loading.text!.Value = "57%";
+        // The preview shows the bar only: no scene loads behind it.
+        loading.Enabled = false;
+    }
+}

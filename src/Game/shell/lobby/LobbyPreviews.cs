@@ -1,0 +1,33 @@
+using Orvanta.Engine;
+using Orvanta.Game;
+
+/// <summary>The lobby and the ticket popup on their own, without a round behind them.</summary>
+public static class LobbyPreviews
+{
+    [Preview("lobby")]
+    private static void Lobby(Scene scene) => Stage(scene);
+
+    [Preview("lobby-four")]
+    private static void LobbyFour(Scene scene) => Stage(scene).OnSelect(4);
+
+    [Preview("get-card")]
+    private static void Tickets(Scene scene)
+    {
+        Stage(scene);
+        PrefabsManager.Instance.OpenGetCardNode(null);
+    }
+
+    private static MainView Stage(Scene scene)
+    {
+        EventManager.Clear();
+        GlobalData.Bind(scene.Services);
+        var sdk = new SDKManager(scene.Services);
+        sdk.Start();
+        sdk.isAppsFlyer = true;
+        GameTemplates.RegisterAll(scene.Resources);
+        scene.Root.AddChild("sound").AddComponent<SoundMgr>();
+        var view = scene.Resources.Instantiate(MainViewTemplate.TemplatePath, scene.Root).Require<MainView>();
+        scene.Root.AddChild("panels", Scene.CanvasWidth, Scene.CanvasHeight).AddComponent<PrefabsManager>();
+        return view;
+    }
+}
