@@ -1,0 +1,119 @@
+using System.Globalization;
+using Orvanta.Code.Infrastructure.Views;
+using Orvanta.Engine;
+
+/// <summary>The prize summary and the two ways on from it: play again, or home.</summary>
+public sealed partial class GameOverView
+{
+    /// <summary>Rows of the summary in one column up to this many, then two columns of smaller rows.</summary>
+    public const int OneColumnRows = 7;
+    private const float TwoColumnScale = 0.7f;
+
+    /// <summary>Shows the summary: one row per prize type the round paid, in the order first paid.</summary>
+    public void SetPrizeList()
+    {
+        prize.SetActive(true);
+        for (int i = prizeContent.ChildCount - 1; i >= 0; i--)
+        {
+            var old = prizeContent.GetChild(i);
+            old.SetParent(null);
+            old.Destroy();
+        }
+        Sdk.BILog("app_page", "elementdetail", "rewards_page");
+
+        var data = Data;
+        foreach (var (type, amount) in data.prizeData)
+        {
+            var row = prizeItem.CloneInto(prizeContent);
+            row.SetActive(true);
+            var icon = row.Get("icon").Require<Image>();
+            icon.Sprite = PrizeSprite(type.ToString(CultureInfo.InvariantCulture));
+            icon.Shape = icon.Sprite == null ? ShapeKind.None : ShapeKind.Rectangle;
+            row.Get("num").Require<Text>().Value = PrizeText.SummaryAmount(data, type, amount);
+        }
+        ArrangeSummary(data.prizeData.Count);
+    }
+
+    // One column of full rows, or two columns of smaller ones; the block sits in the middle of the panel.
+    private void ArrangeSummary(int rows)
+    {
+        prize.Find("panel/empty")?.SetActive(rows == 0);
+        var grid = prizeContent.GetComponent<GridLayout>();
+        if (grid == null) return;
+        bool twoColumns = rows > OneColumnRows;
+        float scale = twoColumns ? TwoColumnScale : 1f;
+        var row = prizeItem.Size * scale;
+        grid.Columns = twoColumns ? 2 : 1;
+        grid.CellSize = row;
+        for (int i = 0; i < prizeContent.ChildCount; i++)
+            prizeContent.GetChild(i).LocalScale = new System.Numerics.Vector3(scale, scale, 1);
+
+        int lines = twoColumns ? (rows + 1) / 2 : rows;
+        float block = lines * row.Y + Math.Max(0, lines - 1) * grid.CellSpacing.Y;
+        grid.Padding = new Padding(0, 0, Math.Max(0, (prizeContent.Size.Y - block) / 2), 0);
+        grid.Rebuild();
+    }
+
+    /// <summary>Home: maybe an interstitial first, then the lobby.</summary>
+    public void OnHome()
+    {
+        SoundMgr.Instance?.PlayEffect("button", false);
+        var data = Data;
+        data.SetIntAdData("OnHome");
+        _leaving = true;
+        var sdk = Sdk;
+        if (data.IsPlayCloseAd("OnHome") && sdk.IsInterstitialReady()) sdk.showInterstitial(LeaveForHome);
+        else LeaveForHome();
+    }
+
+    private void LeaveForHome()
+    {
+        if (!_leaving) return;
+        _leaving = false;
+        ClearLayout();
+        mainView?.SetActive(true);
+        gameView?.SetActive(false);
+        Hide();
+    }
+
+    /// <summary>Empties the round: its counts and tally, its cards and the tube.</summary>
+    public void ClearLayout()
+    {
+        var data = Data;
+        data.bingoNum = 0;
+        data.cardNumber.Clear();
+        data.prizeData.Clear();
+        if (cardsLayout != null)
+            for (int i = 0; i < cardsLayout.ChildCount; i++) cardsLayout.GetChild(i).DestroyChildren();
+        bingoBallsView?.GetComponentInChildren<BingoBallsTubeView>()?.ResBallsView();
+    }
+
+    /// <summary>Another round with more cards: two after a one-card round, four otherwise.</summary>
+    public void PlayAgain()
+    {
+        if (_leaving) return;
+        SoundMgr.Instance?.PlayEffect("button", false);
+        var data = Data;
+        (int cards, string label) = data.selectCard switch
+        {
+            1 => (2, "playagain_click"),
+            2 or 4 => (4, "playagain_cl"),
+            _ => (0, ""),
+        };
+        if (cards == 0) return;
+        if (!data.IsEnoughCard(cards))
+        {
+            PrefabsManager.Instance.OpenGetCardNode(null);
+            return;
+        }
+
+        ClearLayout();
+        Hide();
+        data.selectCard = cards;
+        var args = new EventMessageArgs();
+        args["select"] = cards - 1;
+        EventManager.Post(EventKey.SelectCard, args);
+        data.CostUserCard(cards);
+        Sdk.BILog("app_click", "elementdetail", label);
+    }
+}
