@@ -1,0 +1,72 @@
+using System.Numerics;
+using Orvanta.Engine;
+
+public sealed partial class GameView
+{
+    /// <summary>Flight kinds of the flying icons: cash, gold, gift card, key.</summary>
+    public const int CashFlight = 0, GoldFlight = 1, AwsFlight = 2, KeyFlight = 3;
+
+    private const int KeptFlights = 32;
+
+    /// <summary>The latest flights asked for, oldest first: what a player saw fly to the counters.</summary>
+    public List<(int Type, Vector3 From, Vector3 To)> Flights { get; } = new();
+
+    public void AddGold(Node? item)
+    {
+        Fly(GoldFlight, item, Node.Get("top/gold").WorldPosition, burst: item != null, () =>
+        {
+            UpdateGold();
+            Shine("top/gold/light");
+        });
+    }
+
+    public void AddMoney(Node? item)
+    {
+        Fly(CashFlight, item, Node.Get("top/money").WorldPosition, burst: item != null, () =>
+        {
+            UpdateMoney();
+            Shine("top/money/light");
+        });
+    }
+
+    public void AddAws(Node? item)
+    {
+        Fly(AwsFlight, item, Node.Get("top/amazon").WorldPosition, burst: false, () =>
+        {
+            UpdateAmazon();
+            Shine("top/amazon/light");
+        });
+    }
+
+    public void AddKey(Node? item)
+    {
+        int k = Data.GetUserKeys();
+        if (k <= 0 || k > 3) return;
+        Fly(KeyFlight, item, Node.Get("top/key/item" + k).WorldPosition, burst: false, UpdateKeys);
+    }
+
+    private void Fly(int type, Node? item, Vector3 target, bool burst, Action landed)
+    {
+        SoundMgr.Instance?.PlayEffect("fly", false);
+        var from = item?.WorldPosition ?? Vector3.Zero;
+        if (Flights.Count == KeptFlights) Flights.RemoveAt(0);
+        Flights.Add((type, from, target));
+        var fly = FlyIconManager.Instance;
+        if (fly == null) { landed(); return; }
+        switch (type)
+        {
+            case GoldFlight when burst: fly.FlyGoldIcon2(flyPanel, type, from, target, landed); break;
+            case GoldFlight: fly.FlyGoldIcon(flyPanel, type, from, target, landed); break;
+            case CashFlight when burst: fly.FlyMoneyIcon2(flyPanel, type, from, target, landed); break;
+            case CashFlight: fly.FlyMoneyIcon(flyPanel, type, from, target, landed); break;
+            case AwsFlight: fly.FlyAwsIcon(flyPanel, type, from, target, landed); break;
+            default: fly.FlyKeyIcon(flyPanel, type, from, target, landed); break;
+        }
+    }
+
+    private void Shine(string path)
+    {
+        var light = Node.Find(path)?.GetComponent<SkeletonAnimation>();
+        light?.State.SetAnimation(0, "animation", false);
+    }
+}

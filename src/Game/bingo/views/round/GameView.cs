@@ -1,0 +1,132 @@
+using System.Globalization;
+using Orvanta.Code.Infrastructure.Views;
+using Orvanta.Code.Scripts;
+using Orvanta.Engine;
+
+/// <summary>
+/// The in-round screen around the cards and the ball tube: balances and keys, the extra-reward bar filled by
+/// taps, the box bar filled by marks (it carries over between rounds), the bingo banner, the giveaway icon,
+/// and the buttons, including leaving the round.
+/// </summary>
+public sealed partial class GameView : Component
+{
+    public float barRate;
+    public int extraType = -1;
+    public int giveIndex;
+    public Dictionary<int, List<CardNumberView>> cards = new();
+    public Node flyPanel = null!;
+    public GameController gameController = null!;
+    public Node cardsLayout = null!;
+    public Node bingoBallsView = null!;
+    public Node mainView = null!;
+    public int newGuideTpye = 1;
+
+    private bool _registered;
+
+    /// <summary>What the scene sets.</summary>
+    public void Wire(Node flyPanel, GameController gameController, Node cardsLayout, Node bingoBallsView, Node mainView)
+    {
+        this.flyPanel = flyPanel;
+        this.gameController = gameController;
+        this.cardsLayout = cardsLayout;
+        this.bingoBallsView = bingoBallsView;
+        this.mainView = mainView;
+    }
+
+    private static GlobalData Data => GlobalData.Instance;
+    private static bool CashFeatures => SDKManager.Instance.isAppsFlyer;
+
+    protected override void Awake() => RegisterHandlers();
+
+    protected override void Start() => SetGiveIcon();
+
+    protected override void OnDestroy()
+    {
+        if (!_registered) return;
+        EventManager.Unregister(EventKey.ClickCardNum, AddBarRate);
+        EventManager.Unregister(EventKey.AddCardView, AddCardView);
+        EventManager.Unregister(EventKey.ShowBingo, ShowBingo);
+        EventManager.Unregister(EventKey.OnMarked, AddBoxRate);
+    }
+
+    // The screen starts hidden behind the lobby; it must hear the round's first cards all the same.
+    private void RegisterHandlers()
+    {
+        if (_registered) return;
+        _registered = true;
+        EventManager.Register(EventKey.ClickCardNum, AddBarRate);
+        EventManager.Register(EventKey.AddCardView, AddCardView);
+        EventManager.Register(EventKey.ShowBingo, ShowBingo);
+        EventManager.Register(EventKey.OnMarked, AddBoxRate);
+    }
+
+    /// <summary>A round starts: counters, bars and an empty record of cards.</summary>
+    public void Show()
+    {
+        RegisterHandlers();
+        Node.SetActive(true);
+        IsOrganic();
+        ArrangeForCards(Data.selectCard);
+        UpdateGold();
+        UpdateMoney();
+        UpdateAmazon();
+        UpdateKeys();
+        SetBoxBar();
+        if (CashFeatures) GetExtraType();
+        UpdateRewardExtraBar();
+        cards.Clear();
+        SDKManager.Instance.BILog("stage_start", "id", Data.GetUserLevel().ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void Hide() => Node.SetActive(false);
+
+    public void IsOrganic()
+    {
+        if (CashFeatures) return;
+        foreach (var path in new[] { "top/money", "top/amazon", "top/key", "prize", "rewardExtra" })
+            Node.Get(path).SetActive(false);
+    }
+
+    public void UpdateGold() => SetText("top/gold/Text", Data.FormatMoney(Text(Data.GetUserGold())));
+
+    public void UpdateMoney() => SetText("top/money/Text", "$" + Data.FormatMoney(Text(Data.GetUserMoney())));
+
+    public void UpdateAmazon() => SetText("top/amazon/Text", "$" + Data.FormatMoney(Text(Data.GetUserAws())));
+
+    /// <summary>The three key slots; three keys held open the key chest.</summary>
+    public void UpdateKeys()
+    {
+        int k = Data.GetUserKeys();
+        for (int i = 1; i <= 3; i++)
+        {
+            var item = Node.Get("top/key/item" + i);
+            item.Get("0").SetActive(k < i);
+            item.Get("1").SetActive(k >= i);
+        }
+        if (k >= 3)
+            PrefabsManager.Instance.OpenKeyRewardNode(() =>
+            {
+                gameController.isShowKey = false;
+                gameController.ShowGameOver();
+                UpdateKeys();
+            });
+    }
+
+    /// <summary>The leave confirmation said yes: back to the lobby with the round's state cleared.</summary>
+    public void LeaveRound()
+    {
+        mainView.SetActive(true);
+        Hide();
+        Data.bingoNum = 0;
+        Data.cardNumber.Clear();
+        Data.prizeData.Clear();
+        foreach (var container in cardsLayout.Children)
+            foreach (var card in container.Children) card.Destroy();
+        bingoBallsView.Require<BingoBallsTubeView>().ResBallsView();
+        SDKManager.Instance.BILog("app_click", "elementdetail", "gameout_click");
+    }
+
+    private void SetText(string path, string value) => Node.Get(path).Require<Text>().Value = value;
+
+    private static string Text(float amount) => amount.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,79 @@
+using Orvanta.Code.Infrastructure.Core;
+using Orvanta.Code.Infrastructure.Views;
+using Orvanta.Code.Scripts;
+using Orvanta.Engine;
+
+namespace Orvanta.Game.Shell;
+
+/// <summary>A round a little way in: some numbers called and marked, and a bingo on the first card.</summary>
+public static class RoundPreview
+{
+    [Preview("round4")]
+    private static void FourCards(Scene scene) => Build(scene, 4);
+
+    [Preview("round2")]
+    private static void TwoCards(Scene scene) => Build(scene, 2);
+
+    [Preview("round1")]
+    private static void OneCard(Scene scene) => Build(scene, 1);
+
+    private static void Build(Scene scene, int cards)
+    {
+        GlobalData.Bind(scene.Services);
+        EventManager.Clear();
+        _ = new SDKManager(scene.Services) { isAppsFlyer = true };
+        GameTemplates.RegisterAll(scene.Resources);
+        CoreObjectsLocator.Bind(scene);
+        MainScene.Register(scene.Scenes);
+        scene.Scenes.Load(MainScene.BuildIndex);
+        scene.Scenes.ActiveContent!.AddChild("preview").AddComponent(new RoundPreviewPlayer(cards));
+    }
+}
+
+/// <summary>
+/// Starts the round as the lobby would, then marks the first card's N column (a bingo), calls a few
+/// numbers left for the player to tap, and holds the moment the bingo banner is in.
+/// </summary>
+internal sealed class RoundPreviewPlayer(int cardCount) : Component
+{
+    protected override void Start() => StartRoutine(Play());
+
+    private IEnumerator<Wait> Play()
+    {
+        var controller = Scene.Find<GameController>()!;
+        controller.mainView.SetActive(false);
+        GlobalData.Instance.selectCard = cardCount;
+        var args = new EventMessageArgs();
+        args.AddOrReplace("select", cardCount == 4 ? 3 : cardCount - 1);
+        EventManager.Post(EventKey.SelectCard, args);
+        yield return Wait.ForSeconds(2.2);
+
+        // A gold extra reward lands without marking cells, so no box popup covers the table.
+        var view = controller.gameView;
+        view.extraType = GameView.GoldExtra;
+        view.Node.Get("rewardExtra/gold").SetActive(true);
+        view.Node.Get("rewardExtra/star").SetActive(false);
+        view.Node.Get("rewardExtra/reward").SetActive(false);
+
+        var cards = view.cardsLayout.GetComponentsInChildren<BingoCardView>();
+        var marks = new List<CardNumberView>();
+        foreach (int row in new[] { 0, 1, 3, 4 }) marks.Add(cards[0].CardNumberViewsMap[row, 2]);
+        foreach (var cell in marks)
+        {
+            Call(cell.Number);
+            cell.Clicked();
+        }
+        foreach (var card in cards.Skip(1)) Call(card.CardNumberViewsMap[1, 1].Number);
+        Call(cards[0].CardNumberViewsMap[3, 4].Number);
+
+        yield return Wait.ForSeconds(0.95);
+        Time.TimeScale = 0;
+    }
+
+    private static void Call(int number)
+    {
+        var call = new EventMessageArgs();
+        call.AddOrReplace("num", number);
+        EventManager.Post(EventKey.UpdateBallNum, call);
+    }
+}
