@@ -29,7 +29,7 @@ internal static class DesktopContent
         error = null;
         if (options.Scene == null)
         {
-            Orvanta.Game.Shell.DemoScene.Build(scene);
+            Orvanta.Game.Shell.GameBoot.Start(scene);
             return true;
         }
         if (!Previews.All.TryGetValue(options.Scene, out var build))

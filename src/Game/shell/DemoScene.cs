@@ -7,12 +7,15 @@ using Orvanta.Game.UI;
 namespace Orvanta.Game.Shell;
 
 /// <summary>
-/// A showcase of the engine's pieces in the house style, shown until the game's own screens are wired
-/// in: a card-like grid of cells, a ball riding a tween, a button that counts clicks, a progress bar,
-/// a clipped scrolling list, an input field and an animated chest.
+/// A showcase of the engine's pieces in the house style (<c>--scene demo</c>): a card-like grid of cells,
+/// a ball riding a tween, a button that counts clicks, a progress bar, a clipped scrolling list, an input
+/// field and an animated chest.
 /// </summary>
 public static class DemoScene
 {
+    [Preview("demo")]
+    public static void Show(Scene scene) => Build(scene);
+
     public static Node Build(Scene scene)
     {
         var res = scene.Resources;
