@@ -293,5 +293,8 @@ public sealed partial class Node
         Scene = null;
     }
 
+    /// <summary>Destroyed, or to be destroyed at the end of this frame.</summary>
+    public bool DestroyQueuedOrDestroyed() => IsDestroyed || DestroyQueued;
+
     public override string ToString() => $"Node({PathFromRoot})";
 }

@@ -40,6 +40,17 @@ public sealed class Button : Component
 
     internal Graphic? ResolveTarget() => TargetGraphic ?? Node.GetComponent<Image>();
 
+    /// <summary>
+    /// Clicks the button as a keyboard shortcut would: only while it is shown and interactable.
+    /// Pointer input goes through the router instead; tests tap through the router too.
+    /// </summary>
+    public bool Click()
+    {
+        if (!IsActiveAndEnabled || !Interactable) return false;
+        InvokeClick();
+        return true;
+    }
+
     /// <summary>Runs the click handlers. The router calls this; tests tap through the router instead.</summary>
     internal void InvokeClick()
     {

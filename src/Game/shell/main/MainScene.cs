@@ -54,6 +54,10 @@ public static class MainScene
         into.AddChild("GameController").AddComponent(controller);
         gameView.Wire(flyPanel, controller, gameViewNode.Get("cardsLayout"), gameViewNode.Get("tube"), mainView);
         MainSceneWiring.WireScreens(mainView, gameViewNode, gameOverView, flyPanel, prefabs);
+        var back = into.AddChild("BackKey").AddComponent<BackKey>();
+        back.popupParent = prefabs;
+        back.gameView = gameViewNode;
+        back.askToLeave = gameView.OnClose;
         yield return 1f;
     }
 

@@ -1,0 +1,52 @@
+using Orvanta.Code.Scripts;
+using Orvanta.Engine;
+using Orvanta.Engine.Headless;
+using Orvanta.Game.Shell;
+
+namespace Orvanta.Game.Tests.RoundLayout;
+
+/// <summary>Escape in the composed game: closes the topmost popup, asks before leaving a round, never quits.</summary>
+public sealed class BackKeyTests
+{
+    [Fact]
+    public void Back_closes_the_topmost_popup_and_in_a_round_asks_to_leave()
+    {
+        var run = new HeadlessRunner(3);
+        try
+        {
+            GameBoot.Start(run.Scene);
+            Assert.True(run.StepUntil(() => run.Scene.Scenes.ActiveIndex == MainScene.BuildIndex, 30));
+            run.Step();
+            var popups = run.Root.FindDeep("prefabsParent")!;
+            var controller = run.Find<GameController>();
+
+            run.Press(EditKey.Escape); // the lobby with nothing open: nothing happens
+            Assert.Equal(0, popups.ChildCount);
+            Assert.True(controller.mainView.ActiveInHierarchy);
+
+            Assert.True(run.Tap(run.Root.FindDeep("setUp")!), "the settings button took the tap");
+            var settings = run.Find<SetUp>().Node;
+            Assert.True(settings.ActiveInHierarchy);
+            run.Press(EditKey.Escape);
+            run.Step();
+            Assert.False(settings.ActiveInHierarchy);
+
+            controller.mainView.Require<MainView>().OnPlay();
+            Assert.True(run.StepUntil(() => controller.gameView.Node.ActiveInHierarchy, 3));
+            run.Press(EditKey.Escape);
+            var leave = Assert.Single(popups.Children);
+            Assert.NotNull(leave.GetComponentInChildren<OnLeave>());
+            run.Press(EditKey.Escape); // back again: stay in the round
+            run.Step();
+            Assert.Equal(0, popups.ChildCount);
+            Assert.True(controller.gameView.Node.ActiveInHierarchy);
+        }
+        finally
+        {
+            for (int i = 0; i < run.Root.ChildCount; i++) run.Root.GetChild(i).SetActive(false);
+            run.Root.DestroyChildren();
+            run.Step();
+            EventManager.Clear();
+        }
+    }
+}
