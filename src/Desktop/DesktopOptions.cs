@@ -14,6 +14,8 @@ internal sealed record DesktopOptions
     public int? Seed { get; init; }
     public string? SaveFolder { get; init; }
     public string? Scene { get; init; }
+    /// <summary>Frames the profile leaves out at the start (loading, first uploads).</summary>
+    public int ProfileWarmup { get; init; } = 120;
 
     public static DesktopOptions Parse(string[] args, out string? error)
     {
@@ -34,6 +36,10 @@ internal sealed record DesktopOptions
                 case "--profile": o = o with { Profile = Next() ?? "" }; break;
                 case "--save-folder": o = o with { SaveFolder = Next() }; break;
                 case "--scene": o = o with { Scene = Next() }; break;
+                case "--profile-warmup":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var wu) || wu < 0) { error = "--profile-warmup needs a number of frames"; return o; }
+                    o = o with { ProfileWarmup = wu };
+                    break;
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s)) { error = "--seed needs a number"; return o; }
                     o = o with { Seed = s };
@@ -48,7 +54,7 @@ internal sealed record DesktopOptions
                     break;
                 }
                 default:
-                    error = $"Unknown option {a}. Options: --frames N --screenshot FILE --size WxH --profile FILE --gallery FILE --seed N --save-folder DIR";
+                    error = $"Unknown option {a}. Options: --frames N --screenshot FILE --size WxH --profile FILE --gallery FILE --scene NAME --seed N --save-folder DIR --profile-warmup N";
                     return o;
             }
         }

@@ -67,7 +67,7 @@ if (options.Gallery != null)
     return galleryCode;
 }
 
-var profiler = options.Profile != null ? new FrameProfiler(options.Profile) : null;
+var profiler = options.Profile != null ? new FrameProfiler(options.Profile, options.ProfileWarmup) : null;
 int code;
 using (var window = new GameWindow(scene, renderer, profiler))
     code = window.Run(options.Frames, options.Screenshot);
