@@ -1,0 +1,33 @@
+/// <summary>
+/// The keys of an order record and of a stage's settings, and the shape a new order starts with.
+/// Orders are plain string-to-integer tables so the save keeps them as the screens read them.
+/// </summary>
+public static class CashOrder
+{
+    public const string Index = "index";
+    public const string State = "state";
+    public const string Video = "video";
+    public const string End = "end";
+
+    public const string Dollar = "dollar";
+    public const string Coin = "coin";
+    public const string Time = "time";
+    public const string IsRes = "isRes";
+    public const string Day = "day";
+
+    /// <summary>Cash types: the money page, the gold page and the single gift-card order.</summary>
+    public const int MoneyType = 0;
+    public const int GoldType = 1;
+    public const int AwsType = 2;
+
+    /// <summary>Videos only reach the first ten tiers of a type; the tier data keeps within that.</summary>
+    public const int CountedTiers = 10;
+
+    public static Dictionary<string, int> New() => new(StringComparer.Ordinal)
+    {
+        [End] = 0,
+        [Video] = 0,
+        [Index] = 0,
+        [State] = (int)CashOutState.zhengchang,
+    };
+}
