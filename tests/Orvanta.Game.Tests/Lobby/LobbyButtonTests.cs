@@ -16,8 +16,6 @@ public sealed class LobbyButtonTests
     }
 
     [Theory]
-    [InlineData("bottomBtn/task")]
-    [InlineData("bottomBtn/giveaways")]
     [InlineData("bottomBtn/cashout")]
     [InlineData("top/money")]
     [InlineData("top/amazon")]

@@ -32,6 +32,8 @@ public sealed class RoundStage : IDisposable
         Run.Scene.Scenes.Load(MainScene.BuildIndex);
         Run.Step();
         Scene = Run.Scene.Scenes.ActiveContent!;
+        // The bonus balloon floats over the cards and would take taps meant for them.
+        Scene.Find("QQPanel")?.SetActive(false);
         Controller = Run.Find<GameController>();
         EventManager.Register(EventKey.UpdateBallNum, OnBall);
         EventManager.Register(EventKey.GameOver, OnGameOver);

@@ -28,11 +28,12 @@ public sealed class RewardMoney : CashRewardPanel, IRewardMoneyPanel
         GlobalData.Instance.AddUserMoney(amount);
     }
 
-    // The cash-out also opens at the cash-out time; until the profile keeps that time the balance decides alone.
+    // Cash-out opens at the cash-out time, or earlier once the balance reaches the goal.
     private void ShowCashOutProgress()
     {
-        float balance = GlobalData.Instance.GetUserMoney();
-        bool open = balance >= CashOutGoal;
+        var data = GlobalData.Instance;
+        float balance = data.GetUserMoney();
+        bool open = data.GetCashOutTime() - data.GetTimeStamp() <= 0 || balance >= CashOutGoal;
         Node.Get(OpenPath).SetActive(open);
         Node.Get(ProgressPath).SetActive(!open);
         if (open) return;

@@ -20,7 +20,10 @@ public sealed class RewardMoney2 : Component
 
     private RoutineHandle? _tick;
 
-    /// <summary>Counts down to <paramref name="cashOutTime"/> (a Unix time, the profile's cash-out time).</summary>
+    /// <summary>Counts down to the profile's cash-out time.</summary>
+    public void Init(Action? fun) => Init(fun, GlobalData.Instance.GetCashOutTime());
+
+    /// <summary>Counts down to <paramref name="cashOutTime"/> (a Unix time).</summary>
     public void Init(Action? fun, int cashOutTime)
     {
         cb = fun;

@@ -128,9 +128,8 @@ public sealed partial class GameOverView : Component
 
     public void Hide() => Node.SetActive(false);
 
-    // The daily tasks arrive with a later issue; their count of played rounds goes here:
-    // GlobalData.Instance.SetTaskValue(1).
-    private static void CountRoundForDailyTasks() { }
+    /// <summary>Counts the round for the daily tasks.</summary>
+    private static void CountRoundForDailyTasks() => GlobalData.Instance.SetTaskValue(1);
 
     private void SetPlayAgainLabel(int selectCard)
     {

@@ -17,7 +17,7 @@ public sealed partial class LuckyTurntable
         EndAngle = 720f - id * SegmentDegrees;
         _state = State.Prepared;
         times -= 1;
-        // Daily tasks come later; each spin will count there as a wheel spin: GlobalData.Instance.SetTaskValue(2).
+        GlobalData.Instance.SetTaskValue(2);
         ShowTimes();
         StartRoutine(OpenReward(entry["type"].ToInt(-1), id, OnLastReward));
     }

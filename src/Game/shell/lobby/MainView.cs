@@ -39,7 +39,7 @@ public sealed partial class MainView : Component
     public bool isPlay;
 
     /// <summary>The cash-out time and task state the lobby shows.</summary>
-    public ILobbyLedger ledger = new InterimLobbyLedger();
+    public ILobbyLedger ledger = new ProfileLobbyLedger();
 
     private static GlobalData Data => GlobalData.Instance;
     private static bool IsAppsFlyer => SDKManager.Instance.isAppsFlyer;

@@ -42,6 +42,7 @@ public static class MainScene
         var banner = res.Instantiate(ReadySteadyGoView.TemplatePath, into);
         yield return 0.6f;
 
+        Screen(res, into, QQPanel.TemplatePath, "QQPanel"); // the bonus balloon: above the screens, below every popup
         var prefabs = Ui.Node(into, "prefabsParent", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight);
         prefabs.AddComponent<PrefabsManager>().prefabsParent = prefabs;
         var flyPanel = Screen(res, into, FlyPanelPath, "flyPanel");

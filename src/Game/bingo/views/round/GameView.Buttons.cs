@@ -49,8 +49,7 @@ public sealed partial class GameView
     // The same gate as the lobby's: the cash-out time has come, or the balance is large enough.
     private bool CashOutOpen()
     {
-        var ledger = mainView.GetComponent<MainView>()?.ledger;
-        bool timeCome = ledger != null && ledger.GetCashOutTime() - Data.GetTimeStamp() <= 0;
+        bool timeCome = Data.GetCashOutTime() - Data.GetTimeStamp() <= 0;
         return timeCome || Data.GetUserMoney() >= MainView.CashOutReadyBalance;
     }
 

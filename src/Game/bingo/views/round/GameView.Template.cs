@@ -188,7 +188,9 @@ public sealed partial class GameView
     // Where the table's pieces go for each card count. One card leaves room for the board beside it; two
     // cards side by side fill the width, so the board goes below; four cards take a smaller board beside them.
     public const float SingleCardX = -Scene.CanvasWidth / 2 + 10 + BingoCardView.CardWidth / 2;
-    public const float TwoCardsY = TableTop - 10 - BingoCardView.CardHeight * CardsLayoutManager.TwoCardsScale / 2;
+    // Two cards sit low enough that the sliding bingo banner passes above them, not over a card.
+    public const float TwoCardsY = TableTop - 150 - BingoCardView.CardHeight * CardsLayoutManager.TwoCardsScale / 2;
+    public const float TwoCardsBoardScale = 0.94f;
     public const float FourCardsX = -Scene.CanvasWidth / 2 + 12 + (2 * BingoCardView.CardWidth + CardGap) * FourCardsScale / 2;
 
     private static void PlaceBoard(Node board, int cardCount)
@@ -196,7 +198,7 @@ public sealed partial class GameView
         switch (cardCount)
         {
             case 2:
-                board.LocalScale = Vector3.One;
+                board.LocalScale = new Vector3(TwoCardsBoardScale, TwoCardsBoardScale, 1);
                 float cardsBottom = TwoCardsY - BingoCardView.CardHeight * CardsLayoutManager.TwoCardsScale / 2;
                 board.LocalPosition = new Vector3(0, (cardsBottom + TableBottom) / 2, 0);
                 break;

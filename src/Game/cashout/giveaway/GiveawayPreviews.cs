@@ -1,0 +1,36 @@
+using Orvanta.Engine;
+using Orvanta.Game;
+using Orvanta.Game.Style;
+using Orvanta.Game.UI;
+
+/// <summary>The giveaway screen with a few gifts under way: still, mid-roll with the free spin used, and its help.</summary>
+public static class GiveawayPreviews
+{
+    [Preview("giveaway")]
+    private static void Giveaway(Scene scene) => Open(scene);
+
+    [Preview("giveaway-rolling")]
+    private static void Rolling(Scene scene) => Open(scene).Node.AddComponent<SpinAtOnce>();
+
+    [Preview("giveaway-help")]
+    private static void Help(Scene scene) => Open(scene).OpenHelp();
+
+    private static Giveaway Open(Scene scene)
+    {
+        EventManager.Clear();
+        var data = GlobalData.Bind(scene.Services);
+        new SDKManager(scene.Services).Start();
+        GameTemplates.RegisterAll(scene.Resources);
+        Ui.Background(scene.Root, "bg", Palette.Lobby);
+        var panels = scene.Root.AddChild("panels", Scene.CanvasWidth, Scene.CanvasHeight).AddComponent<PrefabsManager>();
+        foreach (var (entry, pieces) in new[] { (3, 21), (5, 7), (11, 4), (13, 33) })
+            if (data.GetGiveawayData(entry) == 0) data.SetGiveawayData(entry, pieces);
+        panels.OpenGiveawayNode(false);
+        return scene.Find<Giveaway>()!;
+    }
+
+    private sealed class SpinAtOnce : Component
+    {
+        protected override void Start() => Node.Require<Giveaway>().OnDraw();
+    }
+}
