@@ -16,17 +16,19 @@ public sealed class LobbyButtonTests
     }
 
     [Theory]
-    [InlineData("bottomBtn/cashout")]
-    [InlineData("top/money")]
-    [InlineData("top/amazon")]
-    [InlineData("top/gold")]
-    public void A_screen_that_is_not_in_the_game_yet_is_a_coming_soon_toast(string button)
+    [InlineData("bottomBtn/cashout", typeof(CashReminder))] // cash-out not open yet: the reminder says when
+    [InlineData("top/money", typeof(CashReminder))]
+    [InlineData("top/amazon", typeof(CashAws))]
+    [InlineData("top/gold", typeof(CashOut))]
+    [InlineData("bottomBtn/task", typeof(global::DayTask))]
+    [InlineData("bottomBtn/giveaways", typeof(global::Giveaway))]
+    public void The_lobby_buttons_open_their_screens(string button, Type screen)
     {
         using var stage = new LobbyStage();
         stage.Tap(button);
-        Assert.Equal([MainView.ComingSoon], stage.Toasts);
-        Assert.Equal(0, stage.Panels.GetChildNum());
-        Assert.True(stage.ViewNode.ActiveSelf);
+        Assert.Empty(stage.Toasts);
+        var opened = stage.Panels.Node.GetComponentsInChildren<Orvanta.Engine.Component>(includeInactive: false);
+        Assert.Contains(opened, c => c.GetType() == screen);
     }
 
     [Fact]

@@ -28,7 +28,8 @@ public sealed class LobbyStage : IDisposable
 
         ViewNode = Run.Scene.Resources.Instantiate(MainViewTemplate.TemplatePath, Run.Root);
         View = ViewNode.Require<MainView>();
-        if (ledger is not null) View.ledger = ledger;
+        // Unless a test says otherwise: a returning player whose first-prize step is done, cash-out a day away.
+        View.ledger = ledger ?? new FixedLedger { CashOutTime = Data.GetTimeStamp() + 86400 };
         if (flyPanel) Run.Scene.Resources.Instantiate(FlyIconTemplate.TemplatePath, Run.Root);
         Panels = Run.Root.AddChild("panels", Scene.CanvasWidth, Scene.CanvasHeight).AddComponent<PrefabsManager>();
 

@@ -19,6 +19,9 @@ public sealed class BackKeyTests
             run.Step();
             var popups = run.Root.FindDeep("prefabsParent")!;
             var controller = run.Find<GameController>();
+            // A first launch in full mode greets the player with the first prize; collect it first.
+            var first = run.Find<FirstNode>();
+            Assert.True(run.Tap(first.Node.FindDeep("btn")!), "the first prize's button took the tap");
 
             run.Press(EditKey.Escape); // the lobby with nothing open: nothing happens
             Assert.Equal(0, popups.ChildCount);

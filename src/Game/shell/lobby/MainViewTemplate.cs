@@ -44,6 +44,7 @@ public static class MainViewTemplate
 
         BuildBottom(root, res, view);
 
+        view.firstNode = res.Instantiate(FirstNodeTemplate.TemplatePath, root);
         view.setUpPanel = res.Instantiate(PrefabsManager.SettingPath, root);
         view.setUpPanel.SetActive(false);
         view.awsGuidePanel = LobbyGiftGuideTemplate.Build(root, res, view);

@@ -1,0 +1,41 @@
+using Orvanta.Engine;
+using Orvanta.Game;
+using Orvanta.Game.Style;
+using Orvanta.Game.UI;
+
+/// <summary>The cash reminder, its binding form, and the first-prize node on a plain lobby background.</summary>
+public static class CashReminderPreviews
+{
+    [Preview("cash-reminder")]
+    private static void Reminder(Scene scene) => Open(scene);
+
+    [Preview("cash-reminder-bind")]
+    private static void Bind(Scene scene) => Open(scene).OnBind();
+
+    [Preview("first-prize")]
+    private static void FirstPrize(Scene scene)
+    {
+        Stage(scene);
+        var node = scene.Resources.Instantiate(FirstNodeTemplate.TemplatePath, scene.Root);
+        node.SetActive(true);
+        node.Require<FirstNode>().Init(null);
+    }
+
+    private static CashReminder Open(Scene scene)
+    {
+        var panels = Stage(scene);
+        panels.OpenCashReminder(null);
+        return scene.Find<CashReminder>()!;
+    }
+
+    private static PrefabsManager Stage(Scene scene)
+    {
+        EventManager.Clear();
+        GlobalData.Bind(scene.Services);
+        new SDKManager(scene.Services).Start();
+        GameTemplates.RegisterAll(scene.Resources);
+        Ui.Picture(Ui.Node(scene.Root, "bg", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight), scene.Resources.LoadSprite("texture/bg/lobby"));
+        scene.Root.AddChild("sound").AddComponent<SoundMgr>();
+        return scene.Root.AddChild("panels", Scene.CanvasWidth, Scene.CanvasHeight).AddComponent<PrefabsManager>();
+    }
+}

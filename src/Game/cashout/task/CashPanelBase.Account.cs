@@ -1,0 +1,65 @@
+/// <summary>
+/// Binding the payout account: typed twice, checked only for a match and for being empty, and kept in the
+/// local save as typed. A log line holds no more than its masked form.
+/// </summary>
+public abstract partial class CashPanelBase
+{
+    /// <summary>The bound account if there is one, else the empty binding form.</summary>
+    protected void ShowAccountOrBindForm()
+    {
+        if (Data.IsBindAccount()) OpenAccountNode();
+        else Show(bindNode);
+    }
+
+    public void OpenAccountNode()
+    {
+        bindNode?.SetActive(false);
+        var view = Show(accountNode);
+        SetText(view, CashPanelPaths.Account, Data.GetBindAccount());
+    }
+
+    public void OnRebind()
+    {
+        PlayButton();
+        Show(bindNode);
+        accountNode?.SetActive(false);
+        if (inputField1 is not null) inputField1.Value = "";
+        if (inputField2 is not null) inputField2.Value = "";
+    }
+
+    public void OnBindContinue()
+    {
+        PlayButton();
+        string a = inputField1?.Value ?? "";
+        string again = inputField2?.Value ?? "";
+        if (a != again)
+        {
+            setMessage(CashPanelText.InputsDiffer);
+            return;
+        }
+        if (a.Length == 0)
+        {
+            setMessage(CashPanelText.AccountEmpty);
+            return;
+        }
+        Data.SetBindAccount(a);
+        Services.Log.Write("cash account bound: " + CashAccountText.Masked(a));
+        OpenAccountNode();
+    }
+
+    /// <summary>Plays a rewarded video; the bridge counts it when the host reports it closed, then the panel redraws.</summary>
+    public void OnWatchVideo()
+    {
+        PlayButton();
+        SDKManager.Instance.showReward(() =>
+        {
+            if (!IsClosed && !IsDestroyed) OnVideoWatched();
+        });
+    }
+
+    /// <summary>Redraws from the order as it stands after a watched video.</summary>
+    protected abstract void OnVideoWatched();
+
+    /// <summary>Counts one rewarded video as watched, for trying the panels without ads.</summary>
+    public void OnTest() => Data.AddTotalVideo(1);
+}
