@@ -9,7 +9,7 @@ dotnet build -c Release src/Desktop -v q -nologo >/dev/null
 save=$(mktemp -d)
 # name:frames — frames let animations reach the moment worth showing.
 shots=("$@")
-[ ${#shots[@]} -gt 0 ] || shots=(loading:40 lobby:60 round4:600 prizes:240 wheel-spin:150 reward-gold-spin:200 key-reward-opened:120 demo:120)
+[ ${#shots[@]} -gt 0 ] || shots=(loading:40 lobby:60 round4:600 prizes:240 wheel-spin:150 reward-gold-spin:200 key-reward-opened:120 cash-out:60 cash-task:60 day-task:60 giveaway:60 first-prize:60 demo:120)
 for s in "${shots[@]}"; do
   name=${s%%:*}; frames=${s#*:}; [ "$frames" = "$s" ] && frames=120
   scene=(--scene "$name"); [ "$name" = game ] && scene=()
