@@ -147,15 +147,22 @@ public static class Ui
         var band = Node(panel, "title", 0, h / 2 - Spacing.PopupTitleHeight / 2f - 16, Spacing.PopupWidth - 32, Spacing.PopupTitleHeight);
         Rect(band, Palette.PopupTitleBand, Radii.Medium);
         Label(band, "Text", title, 0, 0, Spacing.PopupWidth - 240, Spacing.PopupTitleHeight, TypeScale.Heading, Palette.PopupTitleText, Fonts.Display);
-        var closeNode = Node(panel, "close", Spacing.PopupWidth / 2f - 40, h / 2 - 40, Spacing.CloseButtonSize, Spacing.CloseButtonSize);
-        var circle = Circle(closeNode, Palette.CloseButton);
+        close = RoundButton(panel, "close", "×", Spacing.PopupWidth / 2f - 40, h / 2 - 40, Palette.CloseButton);
+        return panel;
+    }
+
+    /// <summary>A round button with a white rim and a one-character label ("×", "?"), the size of a close button.</summary>
+    public static Button RoundButton(Node parent, string name, string label, float x, float y, Color color)
+    {
+        var node = Node(parent, name, x, y, Spacing.CloseButtonSize, Spacing.CloseButtonSize);
+        var circle = Circle(node, color);
         circle.OutlineColor = Color.White;
         circle.OutlineWidth = 6;
         circle.ShadowColor = Shadows.Raised.Color;
-        Label(closeNode, "Text", "×", 0, 4, 80, 80, TypeScale.Title, Palette.CloseButtonCross, Fonts.Display);
-        close = closeNode.AddComponent<Button>();
-        close.TargetGraphic = circle;
-        return panel;
+        Label(node, "Text", label, 0, 4, 80, 80, TypeScale.Title, Palette.CloseButtonCross, Fonts.Display);
+        var button = node.AddComponent<Button>();
+        button.TargetGraphic = circle;
+        return button;
     }
 }
 

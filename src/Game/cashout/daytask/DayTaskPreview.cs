@@ -17,16 +17,5 @@ public static class DayTaskPreview
         PrefabsManager.Instance.OpenDayTaskNode(null);
     }
 
-    private static void LobbyPreviewStage(Scene scene)
-    {
-        EventManager.Clear();
-        GlobalData.Bind(scene.Services);
-        var sdk = new SDKManager(scene.Services);
-        sdk.Start();
-        sdk.isAppsFlyer = true;
-        GameTemplates.RegisterAll(scene.Resources);
-        scene.Root.AddChild("sound").AddComponent<SoundMgr>();
-        scene.Resources.Instantiate(MainViewTemplate.TemplatePath, scene.Root);
-        scene.Root.AddChild("panels", Scene.CanvasWidth, Scene.CanvasHeight).AddComponent<PrefabsManager>();
-    }
+    private static void LobbyPreviewStage(Scene scene) => PreviewStage.Lobby(scene);
 }

@@ -17,12 +17,9 @@ public static class GiveawayPreviews
 
     private static Giveaway Open(Scene scene)
     {
-        EventManager.Clear();
-        var data = GlobalData.Bind(scene.Services);
-        new SDKManager(scene.Services).Start();
-        GameTemplates.RegisterAll(scene.Resources);
-        Ui.Background(scene.Root, "bg", Palette.Lobby);
-        var panels = scene.Root.AddChild("panels", Scene.CanvasWidth, Scene.CanvasHeight).AddComponent<PrefabsManager>();
+        var data = PreviewStage.Begin(scene);
+        PreviewStage.Background(scene, Palette.Lobby);
+        var panels = PreviewStage.Panels(scene);
         foreach (var (entry, pieces) in new[] { (3, 21), (5, 7), (11, 4), (13, 33) })
             if (data.GetGiveawayData(entry) == 0) data.SetGiveawayData(entry, pieces);
         panels.OpenGiveawayNode(false);

@@ -30,8 +30,8 @@ public static class GiveawayTemplate
         var view = root.AddComponent<Giveaway>();
 
         Ui.Heading(root, "title", "Giveaway", 0, 878, 700, TypeScale.Title + 8);
-        RoundButton(root, "help", "?", -462, 878, Palette.PopupTitleBand).AddListener(view.OpenHelp);
-        RoundButton(root, "close", "×", 462, 878, Palette.CloseButton).AddListener(view.OnClose);
+        Ui.RoundButton(root, "help", "?", -462, 878, Palette.PopupTitleBand).AddListener(view.OpenHelp);
+        Ui.RoundButton(root, "close", "×", 462, 878, Palette.CloseButton).AddListener(view.OnClose);
         view.timeNode = Countdown(root);
 
         var plate = Ui.Node(root, "wheelBack", 0, WheelY, 3 * CellStep + 44, 3 * CellStep + 44);
@@ -156,18 +156,5 @@ public static class GiveawayTemplate
         Ui.Button(panel, "ok", "Got it", 0, -h / 2 + Spacing.PanelPadding + Spacing.ButtonHeight / 2f).AddListener(view.CloseHelp);
         help.SetActive(false);
         return help;
-    }
-
-    private static Button RoundButton(Node root, string name, string label, float x, float y, Color color)
-    {
-        var node = Ui.Node(root, name, x, y, Spacing.CloseButtonSize, Spacing.CloseButtonSize);
-        var circle = Ui.Circle(node, color);
-        circle.OutlineColor = Color.White;
-        circle.OutlineWidth = 6;
-        circle.ShadowColor = Shadows.Raised.Color;
-        Ui.Label(node, "Text", label, 0, 4, 80, 80, TypeScale.Title, Palette.CloseButtonCross, Fonts.Display);
-        var button = node.AddComponent<Button>();
-        button.TargetGraphic = circle;
-        return button;
     }
 }

@@ -30,12 +30,9 @@ public static class CashReminderPreviews
 
     private static PrefabsManager Stage(Scene scene)
     {
-        EventManager.Clear();
-        GlobalData.Bind(scene.Services);
-        new SDKManager(scene.Services).Start();
-        GameTemplates.RegisterAll(scene.Resources);
+        PreviewStage.Begin(scene);
         Ui.Picture(Ui.Node(scene.Root, "bg", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight), scene.Resources.LoadSprite("texture/bg/lobby"));
-        scene.Root.AddChild("sound").AddComponent<SoundMgr>();
-        return scene.Root.AddChild("panels", Scene.CanvasWidth, Scene.CanvasHeight).AddComponent<PrefabsManager>();
+        PreviewStage.Sound(scene);
+        return PreviewStage.Panels(scene);
     }
 }

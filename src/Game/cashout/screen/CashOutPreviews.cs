@@ -17,13 +17,10 @@ public static class CashOutPreviews
 
     private static CashOut Open(Scene scene, int cashType)
     {
-        EventManager.Clear();
-        var data = GlobalData.Bind(scene.Services);
-        new SDKManager(scene.Services).Start();
-        GameTemplates.RegisterAll(scene.Resources);
-        Ui.Background(scene.Root, "bg", Palette.Lobby);
-        scene.Root.AddChild("sound").AddComponent<SoundMgr>();
-        var panels = scene.Root.AddChild("panels", Scene.CanvasWidth, Scene.CanvasHeight).AddComponent<PrefabsManager>();
+        var data = PreviewStage.Begin(scene);
+        PreviewStage.Background(scene, Palette.Lobby);
+        PreviewStage.Sound(scene);
+        var panels = PreviewStage.Panels(scene);
         if (data.GetCashTaskInfo2(cashType, 0) is null) StageOrders(data, cashType);
         panels.OpenCashOut(cashType, null);
         return scene.Find<CashOut>()!;

@@ -45,8 +45,8 @@ public static class CashOutTemplate
         screen.goldNode = BuildPage(root, res, "goldNode", "Gold Exchange", "texture/icon/gold", CashOrder.GoldType,
             screen.SelectGoldType, out screen.goldContent, out screen.goldBtnContent);
 
-        RoundButton(root, "help", "?", -Scene.CanvasWidth / 2f + 96, TitleY, Palette.PopupTitleBand).AddListener(screen.OnHelp);
-        RoundButton(root, "close", "×", Scene.CanvasWidth / 2f - 96, TitleY, Palette.CloseButton).AddListener(screen.OnClose);
+        Ui.RoundButton(root, "help", "?", -Scene.CanvasWidth / 2f + 96, TitleY, Palette.PopupTitleBand).AddListener(screen.OnHelp);
+        Ui.RoundButton(root, "close", "×", Scene.CanvasWidth / 2f - 96, TitleY, Palette.CloseButton).AddListener(screen.OnClose);
         Ui.Label(root, "note", NoteText, 0, NoteY, Scene.CanvasWidth - 2 * Spacing.ScreenMargin, 44, TypeScale.Caption,
             Palette.TextLight, Fonts.BodyBold);
 
@@ -118,19 +118,6 @@ public static class CashOutTemplate
         name.Wrap = true;
         var button = tab.AddComponent<Button>();
         button.TargetGraphic = face;
-        return button;
-    }
-
-    private static Button RoundButton(Node parent, string name, string label, float x, float y, Color color)
-    {
-        var node = Ui.Node(parent, name, x, y, Spacing.CloseButtonSize, Spacing.CloseButtonSize);
-        var circle = Ui.Circle(node, color);
-        circle.OutlineColor = Color.White;
-        circle.OutlineWidth = 6;
-        circle.ShadowColor = Shadows.Raised.Color;
-        Ui.Label(node, "Text", label, 0, 4, 80, 80, TypeScale.Title, Palette.TextLight, Fonts.Display);
-        var button = node.AddComponent<Button>();
-        button.TargetGraphic = circle;
         return button;
     }
 

@@ -44,16 +44,5 @@ public static class CashTaskPreviews
         else panels.OpenCashTaskInit(screen.Node, type, order, index, 0, null);
     }
 
-    private static void Stage(Scene scene)
-    {
-        EventManager.Clear();
-        GlobalData.Bind(scene.Services);
-        var sdk = new SDKManager(scene.Services);
-        sdk.Start();
-        sdk.isAppsFlyer = true;
-        GameTemplates.RegisterAll(scene.Resources);
-        scene.Root.AddChild("sound").AddComponent<SoundMgr>();
-        scene.Resources.Instantiate(MainViewTemplate.TemplatePath, scene.Root);
-        scene.Root.AddChild("panels", Scene.CanvasWidth, Scene.CanvasHeight).AddComponent<PrefabsManager>();
-    }
+    private static void Stage(Scene scene) => PreviewStage.Lobby(scene);
 }

@@ -27,13 +27,10 @@ public static class ChestPreviews
 
     internal static PrefabsManager Stage(Scene scene, int keys)
     {
-        EventManager.Clear();
-        var data = GlobalData.Bind(scene.Services);
+        var data = PreviewStage.Begin(scene);
         data.AddUserKeys(keys - data.GetUserKeys());
-        new SDKManager(scene.Services).Start();
-        GameTemplates.RegisterAll(scene.Resources);
-        Ui.Background(scene.Root, "bg", Palette.Round);
-        return scene.Root.AddChild("panels", Scene.CanvasWidth, Scene.CanvasHeight).AddComponent<PrefabsManager>();
+        PreviewStage.Background(scene, Palette.Round);
+        return PreviewStage.Panels(scene);
     }
 
     // Lays prizes into some chests once they have appeared, without opening the prize popups over them.

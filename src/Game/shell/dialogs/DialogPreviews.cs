@@ -27,11 +27,8 @@ public static class DialogPreviews
 
     private static PrefabsManager Stage(Scene scene)
     {
-        EventManager.Clear();
-        GlobalData.Bind(scene.Services);
-        new SDKManager(scene.Services).Start();
-        GameTemplates.RegisterAll(scene.Resources);
-        Ui.Background(scene.Root, "bg", Palette.Round);
-        return scene.Root.AddChild("panels", Scene.CanvasWidth, Scene.CanvasHeight).AddComponent<PrefabsManager>();
+        PreviewStage.Begin(scene);
+        PreviewStage.Background(scene, Palette.Round);
+        return PreviewStage.Panels(scene);
     }
 }

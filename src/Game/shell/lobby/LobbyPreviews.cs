@@ -17,17 +17,5 @@ public static class LobbyPreviews
         PrefabsManager.Instance.OpenGetCardNode(null);
     }
 
-    private static MainView Stage(Scene scene)
-    {
-        EventManager.Clear();
-        GlobalData.Bind(scene.Services);
-        var sdk = new SDKManager(scene.Services);
-        sdk.Start();
-        sdk.isAppsFlyer = true;
-        GameTemplates.RegisterAll(scene.Resources);
-        scene.Root.AddChild("sound").AddComponent<SoundMgr>();
-        var view = scene.Resources.Instantiate(MainViewTemplate.TemplatePath, scene.Root).Require<MainView>();
-        scene.Root.AddChild("panels", Scene.CanvasWidth, Scene.CanvasHeight).AddComponent<PrefabsManager>();
-        return view;
-    }
+    private static MainView Stage(Scene scene) => PreviewStage.Lobby(scene);
 }
