@@ -13,6 +13,8 @@ internal sealed class FrameProfiler
     private readonly string _path;
     private readonly int _warmup;
     private readonly List<(double Update, double Draw, long Bytes)> _frames = new(4096);
+    private readonly List<double> _flush = new(4096);
+    private double _submit;
     private long _updateBytes;
     private long _bytesMid;
     private readonly int[] _gcAtStart = new int[3];
@@ -46,13 +48,21 @@ internal sealed class FrameProfiler
 
     private int _seen;
 
+    /// <summary>The scene's draw calls are submitted; what follows is the renderer's own flush and the present.</summary>
+    public void DrawSubmitted()
+    {
+        _submit = Stopwatch.GetElapsedTime(_t0).TotalMilliseconds;
+    }
+
     public void EndDraw()
     {
-        double draw = Stopwatch.GetElapsedTime(_t0).TotalMilliseconds;
+        double total = Stopwatch.GetElapsedTime(_t0).TotalMilliseconds;
+        double draw = _submit > 0 ? _submit : total;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - _bytes0;
         if (_seen++ < _warmup) return;
         _updateBytes += _bytesMid - _bytes0;
         _frames.Add((_update, draw, bytes));
+        _flush.Add(total - draw);
         if ((_seen & 63) == 0) PeakWorkingSet = Math.Max(PeakWorkingSet, Environment.WorkingSet);
     }
 
@@ -66,8 +76,10 @@ internal sealed class FrameProfiler
         var ci = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         sb.AppendLine(string.Create(ci, $"frames measured: {_frames.Count} (after {_warmup} warm-up)"));
-        sb.AppendLine(string.Create(ci, $"update+draw ms: median {Pct(cpu, 0.5):F3}, p99 {Pct(cpu, 0.99):F3}, max {(cpu.Length > 0 ? cpu[^1] : 0):F3}"));
-        sb.AppendLine(string.Create(ci, $"update ms: median {Pct(upd, 0.5):F3}, p99 {Pct(upd, 0.99):F3}; draw ms: median {Pct(drw, 0.5):F3}, p99 {Pct(drw, 0.99):F3}"));
+        sb.AppendLine(string.Create(ci, $"update+draw submission ms: median {Pct(cpu, 0.5):F3}, p99 {Pct(cpu, 0.99):F3}, max {(cpu.Length > 0 ? cpu[^1] : 0):F3}"));
+        sb.AppendLine(string.Create(ci, $"update ms: median {Pct(upd, 0.5):F3}, p99 {Pct(upd, 0.99):F3}; draw submission ms: median {Pct(drw, 0.5):F3}, p99 {Pct(drw, 0.99):F3}"));
+        var flush = _flush.OrderBy(x => x).ToArray();
+        sb.AppendLine(string.Create(ci, $"renderer flush and present ms (software rasteriser here): median {Pct(flush, 0.5):F3}, p99 {Pct(flush, 0.99):F3}"));
         sb.AppendLine(string.Create(ci, $"bytes allocated per frame: mean {meanBytes:F1} (update {(_frames.Count == 0 ? 0 : _updateBytes / (double)_frames.Count):F1}), max {(_frames.Count > 0 ? _frames.Max(f => f.Bytes) : 0)}"));
         sb.AppendLine(string.Create(ci, $"collections: gen0 {GC.CollectionCount(0) - _gcAtStart[0]}, gen1 {GC.CollectionCount(1) - _gcAtStart[1]}, gen2 {GC.CollectionCount(2) - _gcAtStart[2]}"));
         sb.AppendLine(string.Create(ci, $"process start to first frame ms: {FirstFrameMs:F0}"));

@@ -59,6 +59,7 @@ internal sealed class GameWindow : IDisposable
             Rlgl.PushMatrix();
             Rlgl.Scalef(_renderer.PixelScale, _renderer.PixelScale, 1f);
             _renderer.Draw(_scene);
+            _profiler?.DrawSubmitted();
             Rlgl.PopMatrix();
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();

@@ -211,10 +211,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 {
                     var oc = t.OutlineColor.ToRaylib(alpha);
                     float d = t.OutlineWidth * scale;
-                    for (int k = 0; k < 8; k++)
+                    // Four diagonal copies read as an outline at these widths, at half the cost of eight.
+                    for (int k = 0; k < 4; k++)
                     {
-                        float a = k * MathF.PI / 4f;
-                        Raylib.DrawTextPro(font, s, pl.Center, new Vector2(-ox + MathF.Cos(a) * d, -oy + MathF.Sin(a) * d), pl.RotationDeg, size, spacing, oc);
+                        float dx = (k & 1) == 0 ? -d : d, dy = (k & 2) == 0 ? -d : d;
+                        Raylib.DrawTextPro(font, s, pl.Center, new Vector2(-ox + dx * 0.75f, -oy + dy * 0.75f), pl.RotationDeg, size, spacing, oc);
                     }
                 }
                 Raylib.DrawTextPro(font, s, pl.Center, new Vector2(-ox, -oy), pl.RotationDeg, size, spacing, color);
