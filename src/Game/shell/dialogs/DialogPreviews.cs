@@ -22,7 +22,7 @@ public static class DialogPreviews
     private static void Toast(Scene scene)
     {
         Stage(scene);
-        scene.Resources.Instantiate(ShowTipTemplate.TemplatePath, scene.Root).Require<ShowTip>().ShowTips("Coming soon");
+        scene.Resources.Instantiate(ShowTipTemplate.TemplatePath, scene.Root).Require<ShowTip>().ShowTips("Ad not ready, try again soon");
     }
 
     private static PrefabsManager Stage(Scene scene)

@@ -3,7 +3,7 @@ using Orvanta.Engine;
 /// <summary>The lobby's ways to other screens, and the currency arrivals the round controller forwards.</summary>
 public sealed partial class MainView
 {
-    public const string ComingSoon = "Coming soon";
+    public const string ScreenUnavailable = "That screen can't open right now. Please try again.";
 
     public void OnAddCardBtn()
     {
@@ -78,7 +78,7 @@ public sealed partial class MainView
         {
             Services.Log.Write("Lobby screen unavailable: " + e.Message);
             var args = new EventMessageArgs();
-            args.AddOrReplace("mgs", ComingSoon);
+            args.AddOrReplace("mgs", ScreenUnavailable);
             EventManager.Post(EventKey.SendMessage, args);
         }
     }
