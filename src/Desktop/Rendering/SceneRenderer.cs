@@ -205,7 +205,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 {
                     var sc = t.ShadowColor.ToRaylib(alpha);
                     float d = MathF.Max(2f, size * 0.05f);
-                    Raylib.DrawTextPro(font, s, pl.Center, new Vector2(-ox - d * 0.3f, -oy - d), pl.RotationDeg, size, spacing, sc);
+                    Glyphs(font, s, pl.Center, new Vector2(-ox - d * 0.3f, -oy - d), pl.RotationDeg, size, spacing, sc);
                 }
                 if (outline)
                 {
@@ -215,12 +215,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     for (int k = 0; k < 4; k++)
                     {
                         float dx = (k & 1) == 0 ? -d : d, dy = (k & 2) == 0 ? -d : d;
-                        Raylib.DrawTextPro(font, s, pl.Center, new Vector2(-ox + dx * 0.75f, -oy + dy * 0.75f), pl.RotationDeg, size, spacing, oc);
+                        Glyphs(font, s, pl.Center, new Vector2(-ox + dx * 0.75f, -oy + dy * 0.75f), pl.RotationDeg, size, spacing, oc);
                     }
                 }
-                Raylib.DrawTextPro(font, s, pl.Center, new Vector2(-ox, -oy), pl.RotationDeg, size, spacing, color);
+                Glyphs(font, s, pl.Center, new Vector2(-ox, -oy), pl.RotationDeg, size, spacing, color);
             }
         }
+    }
+
+    /// <summary>Unturned text (nearly all of it) skips the matrix push and turn of the rotating call.</summary>
+    private static void Glyphs(Raylib_cs.Font font, sbyte* text, Vector2 pivot, Vector2 origin, float rotation, float size, float spacing, RColor color)
+    {
+        if (rotation == 0f) Raylib.DrawTextEx(font, text, pivot - origin, size, spacing, color);
+        else Raylib.DrawTextPro(font, text, pivot, origin, rotation, size, spacing, color);
     }
 
     // ---- input fields ----
