@@ -6,14 +6,28 @@ namespace Orvanta.Game.Shell;
 /// <summary>The game's launch: a fresh profile binding and bus, every template, both scenes, then loading.</summary>
 public static class GameBoot
 {
-    public static void Start(Scene scene)
+    /// <summary>
+    /// Starts the game, or, when a data file is missing or broken, shows why instead of loading anything.
+    /// Returns that problem as one sentence (also written to the log), or null when the game started.
+    /// </summary>
+    public static string? Start(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        // A broken data file would otherwise surface mid-round; stop here, before anything is shown.
+        var problem = DataFiles.Check(scene.Resources);
+        if (problem != null)
+        {
+            scene.Services.Log.Write(problem);
+            StartupErrorPanel.Show(scene, problem);
+            return problem;
+        }
+
         GlobalData.Bind(scene.Services);
         EventManager.Clear();
         GameTemplates.RegisterAll(scene.Resources);
         CoreObjectsLocator.Bind(scene);
         MainScene.Register(scene.Scenes);
         LoadingScene.Launch(scene);
+        return null;
     }
 }
