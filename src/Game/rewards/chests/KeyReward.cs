@@ -28,7 +28,21 @@ public sealed class KeyReward : PopupPanel, IKeyRewardPanel
 
     private bool _leaving;
 
-    public Action? cb { get; set; }
+    private Action? _cb;
+
+    /// <summary>
+    /// Set by the panel manager right after cloning. The room counts as open from then on: a close tapped
+    /// before its first start must still uncount it and run this callback, or the round would never end.
+    /// </summary>
+    public Action? cb
+    {
+        get => _cb;
+        set
+        {
+            _cb = value;
+            BeginPopup(() => _cb?.Invoke());
+        }
+    }
 
     protected override void Start()
     {
@@ -36,8 +50,8 @@ public sealed class KeyReward : PopupPanel, IKeyRewardPanel
         SetGiftList();
         StartRoutine(initItem());
         UpdateKeyNode();
-        // The panel manager sets cb right after cloning; it is read when the room closes.
-        BeginPopup(() => cb?.Invoke());
+        // Opened without the panel manager (no cb set): count it open now.
+        BeginPopup(() => _cb?.Invoke());
         SDKManager.Instance.BILog("app_page", "elementdetail", "keybag_page");
     }
 

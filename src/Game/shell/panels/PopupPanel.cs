@@ -19,6 +19,8 @@ public abstract class PopupPanel : Component
     /// </summary>
     protected void BeginPopup(Action? completion, bool countAsOpen = true)
     {
+        // Closed before its start ran (a tap in its first frame): counting it now would pause the tube for good.
+        if (IsClosed) return;
         _completion = completion;
         IsOpen = true;
         if (!countAsOpen || _counted) return;

@@ -41,7 +41,14 @@ public sealed partial class GameView
     public void AddKey(Node? item)
     {
         int k = Data.GetUserKeys();
-        if (k <= 0 || k > 3) return;
+        if (k <= 0) return;
+        // Every slot is already full (keys kept from an earlier room): no flight, but the room opens all the
+        // same; the controller is waiting for it to close before it shows the end of the round.
+        if (k > 3)
+        {
+            UpdateKeys();
+            return;
+        }
         Fly(KeyFlight, item, Node.Get("top/key/item" + k).WorldPosition, burst: false, UpdateKeys);
     }
 

@@ -96,6 +96,19 @@ public sealed partial class GameView : Component
     /// <summary>The three key slots; three keys held open the key chest.</summary>
     public void UpdateKeys()
     {
+        ShowKeySlots();
+        if (Data.GetUserKeys() >= 3)
+            PrefabsManager.Instance.OpenKeyRewardNode(() =>
+            {
+                gameController.isShowKey = false;
+                gameController.ShowGameOver();
+                // Only the slots: keys the player kept must not reopen the room they just closed.
+                ShowKeySlots();
+            });
+    }
+
+    private void ShowKeySlots()
+    {
         int k = Data.GetUserKeys();
         for (int i = 1; i <= 3; i++)
         {
@@ -103,13 +116,6 @@ public sealed partial class GameView : Component
             item.Get("0").SetActive(k < i);
             item.Get("1").SetActive(k >= i);
         }
-        if (k >= 3)
-            PrefabsManager.Instance.OpenKeyRewardNode(() =>
-            {
-                gameController.isShowKey = false;
-                gameController.ShowGameOver();
-                UpdateKeys();
-            });
     }
 
     /// <summary>The leave confirmation said yes: back to the lobby with the round's state cleared.</summary>
