@@ -47,7 +47,7 @@ public sealed partial class BingoBallsTubeView
         EventManager.Post(EventKey.UpdateBallNum, args);
     }
 
-    /// <summary>Refills an empty bar (calling the next ball shortly after) and restarts the bar chain while calling is active.</summary>
+    /// <summary>Refills an empty bar (calling the next ball shortly after) and restarts the bar chain while calling is active and no popup is open.</summary>
     public void SetBarRate()
     {
         RefillIfEmpty();
@@ -55,7 +55,8 @@ public sealed partial class BingoBallsTubeView
         if (_enabled)
         {
             _bar.FillAmount = barRate;
-            updateBall = StartRoutine(UpdateBar());
+            // A popup that opened first (a prize, the giveaway) keeps the bar paused; its close resumes it.
+            if (GlobalData.Instance.openViewNum <= 0) updateBall = StartRoutine(UpdateBar());
         }
         else _bar.FillAmount = 0;
     }
