@@ -105,9 +105,7 @@ public sealed class CashPanelStage : IDisposable
 
     public int ButtonSounds => Audio.Effects.Count(e => e.EndsWith("/button", StringComparison.Ordinal));
 
-    public IEnumerable<string> Analytics => Host.Calls
-        .Where(c => c.StartsWith("static BILog(", StringComparison.Ordinal))
-        .Select(c => c["static BILog(".Length..^1].Replace(", ", " ", StringComparison.Ordinal));
+    public IEnumerable<string> Analytics => Host.Analytics;
 
     // ---- orders ---------------------------------------------------------------------------------
 
@@ -153,10 +151,7 @@ public sealed class CashPanelStage : IDisposable
 
     public void Dispose()
     {
-        for (int i = 0; i < Run.Root.ChildCount; i++) Run.Root.GetChild(i).SetActive(false);
-        Run.Root.DestroyChildren();
-        Run.Step();
-        EventManager.Clear();
+        Run.TakeDown();
         CultureInfo.CurrentCulture = _culture;
     }
 }

@@ -61,10 +61,7 @@ public sealed class MissingMediaRoundTests
         }
         finally
         {
-            for (int i = 0; i < run.Root.ChildCount; i++) run.Root.GetChild(i).SetActive(false);
-            run.Root.DestroyChildren();
-            run.Step();
-            EventManager.Clear();
+            run.TakeDown();
         }
     }
 

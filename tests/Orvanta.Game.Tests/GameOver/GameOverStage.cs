@@ -75,9 +75,7 @@ public sealed class GameOverStage : IDisposable
     public IEnumerable<string> HostCalls(string method) => Host.Calls.Where(c => c.Contains(" " + method, StringComparison.Ordinal));
 
     /// <summary>The analytics triples sent, as "s1 s2 s3".</summary>
-    public IEnumerable<string> Analytics => Host.Calls
-        .Where(c => c.StartsWith("static BILog(", StringComparison.Ordinal))
-        .Select(c => c["static BILog(".Length..^1].Replace(", ", " ", StringComparison.Ordinal));
+    public IEnumerable<string> Analytics => Host.Analytics;
 
     public int Interstitials => HostCalls("showInterstitialAd").Count();
 
@@ -141,10 +139,7 @@ public sealed class GameOverStage : IDisposable
 
     public void Dispose()
     {
-        for (int i = 0; i < Run.Root.ChildCount; i++) Run.Root.GetChild(i).SetActive(false);
-        Run.Root.DestroyChildren();
-        Run.Step();
-        EventManager.Clear();
+        Run.TakeDown();
     }
 
     private static EventMessageArgs Copy(EventMessageArgs? args)

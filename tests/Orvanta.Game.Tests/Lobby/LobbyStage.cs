@@ -68,10 +68,7 @@ public sealed class LobbyStage : IDisposable
 
     public void Dispose()
     {
-        for (int i = 0; i < Run.Root.ChildCount; i++) Run.Root.GetChild(i).SetActive(false);
-        Run.Root.DestroyChildren();
-        Run.Step();
-        EventManager.Clear();
+        Run.TakeDown();
     }
 
     private void OnSelectCard(EventMessageArgs? args) => RoundStarts.Add((args!.GetInt("select"), Now));

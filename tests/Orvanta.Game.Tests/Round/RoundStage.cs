@@ -101,10 +101,7 @@ public sealed class RoundStage : IDisposable
 
     public void Dispose()
     {
-        for (int i = 0; i < Run.Root.ChildCount; i++) Run.Root.GetChild(i).SetActive(false);
-        Run.Root.DestroyChildren();
-        Run.Step();
-        EventManager.Clear();
+        Run.TakeDown();
     }
 
     private void OnBall(EventMessageArgs? args) => Called.Add((int)args!["num"]!);

@@ -114,10 +114,7 @@ public sealed class FullRound : IDisposable
 
     public void Dispose()
     {
-        for (int i = 0; i < Run.Root.ChildCount; i++) Run.Root.GetChild(i).SetActive(false);
-        Run.Root.DestroyChildren();
-        Run.Step();
-        EventManager.Clear();
+        Run.TakeDown();
     }
 
     /// <summary>An extra-balls offer the player turns down at once.</summary>

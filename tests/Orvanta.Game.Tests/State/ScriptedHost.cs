@@ -30,4 +30,9 @@ public sealed class ScriptedHost : IHostActivity
         Calls.Add(args.Length == 0 ? $"{kind} {method}" : $"{kind} {method}({string.Join(", ", args)})");
         return Answers.GetValueOrDefault(method);
     }
+
+    /// <summary>The analytics triples sent so far, each as "s1 s2 s3".</summary>
+    public IEnumerable<string> Analytics => Calls
+        .Where(c => c.StartsWith("static BILog(", StringComparison.Ordinal))
+        .Select(c => c["static BILog(".Length..^1].Replace(", ", " ", StringComparison.Ordinal));
 }

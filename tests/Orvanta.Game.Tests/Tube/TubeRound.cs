@@ -71,10 +71,7 @@ public sealed class TubeRound : IDisposable
     /// <summary>Takes the scene down, so its sound and panel managers do not outlive the test.</summary>
     public void Dispose()
     {
-        for (int i = 0; i < Run.Root.ChildCount; i++) Run.Root.GetChild(i).SetActive(false);
-        Run.Root.DestroyChildren();
-        Run.Step();
-        EventManager.Clear();
+        Run.TakeDown();
     }
 
     private void OnBall(EventMessageArgs? args) => Calls.Add(new CalledBall((int)args!["num"]!, Frame, BallsLeftText));

@@ -92,10 +92,7 @@ public sealed class WheelStage : IDisposable
 
     public void Dispose()
     {
-        for (int i = 0; i < Run.Root.ChildCount; i++) Run.Root.GetChild(i).SetActive(false);
-        Run.Root.DestroyChildren();
-        Run.Step();
-        EventManager.Clear();
+        Run.TakeDown();
         if (_privateRoot != null) Directory.Delete(_privateRoot, recursive: true);
     }
 
