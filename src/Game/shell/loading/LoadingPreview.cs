@@ -1,5 +1,6 @@
 using Orvanta.Engine;
 using Orvanta.Game;
+using Orvanta.Game.Shell;
 
 /// <summary>The loading screen with its bar part-way, as the player sees it while the game starts.</summary>
 public static class LoadingPreview
@@ -14,4 +15,8 @@ public static class LoadingPreview
         // The preview shows the bar only: no scene loads behind it.
         loading.Enabled = false;
     }
+
+    [Preview("startup-error")]
+    private static void StartupError(Scene scene) =>
+        StartupErrorPanel.Show(scene, "The data file \"data/turntable\" is not valid JSON at line 3.");
 }

@@ -17,5 +17,12 @@ public static class LobbyPreviews
         PrefabsManager.Instance.OpenGetCardNode(null);
     }
 
+    [Preview("settings")]
+    private static void Settings(Scene scene)
+    {
+        Stage(scene);
+        PrefabsManager.Instance.OpenSetNode(null);
+    }
+
     private static MainView Stage(Scene scene) => PreviewStage.Lobby(scene);
 }
