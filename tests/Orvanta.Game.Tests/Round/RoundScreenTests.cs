@@ -153,6 +153,58 @@ public sealed class RoundScreenTests
     }
 
     [Fact]
+    public void A_key_landing_while_the_chest_room_is_open_does_not_open_a_second_room()
+    {
+        using var stage = new RoundStage(profile: d => d.AddUserKeys(2));
+        stage.Run.Scene.Resources.Templates.Register(PrefabsManager.KeyRewardPath, HeldKeyRoom.Build);
+        stage.StartRound(1);
+
+        // Two key cells marked together: the third key flies to its slot, the fourth (no slot left)
+        // opens the room at once, and the third's flight lands while that room is still open.
+        for (int i = 0; i < 2; i++)
+        {
+            stage.Data.AddUserKeys(1);
+            EventManager.Post(EventKey.Addkey, new EventMessageArgs());
+        }
+        stage.Run.StepSeconds(2);
+        var rooms = stage.Run.Scene.Root.GetComponentsInChildren<HeldKeyRoom>();
+        Assert.Single(rooms);
+
+        // Once that room is closed, three more keys open a room again.
+        rooms[0].Close();
+        stage.Run.Step(2);
+        stage.Data.AddUserKeys(3);
+        EventManager.Post(EventKey.Addkey, new EventMessageArgs());
+        stage.Run.StepSeconds(2);
+        Assert.Single(stage.Run.Scene.Root.GetComponentsInChildren<HeldKeyRoom>());
+    }
+
+    /// <summary>A chest room that stays open until the test closes it, as a player browsing the chests would.</summary>
+    private sealed class HeldKeyRoom : PopupPanel, IKeyRewardPanel
+    {
+        private Action? _cb;
+
+        public Action? cb
+        {
+            get => _cb;
+            set { _cb = value; BeginPopup(value); }
+        }
+
+        public void Close()
+        {
+            GlobalData.Instance.AddUserKeys(-GlobalData.Instance.GetUserKeys());
+            ClosePopup();
+        }
+
+        public static Node Build(ResourceStore res)
+        {
+            var root = new Node("HeldKeyRoom", 10, 10);
+            root.AddComponent<HeldKeyRoom>();
+            return root;
+        }
+    }
+
+    [Fact]
     public void Leaving_a_round_clears_it_and_the_next_round_starts_clean()
     {
         using var stage = new RoundStage();

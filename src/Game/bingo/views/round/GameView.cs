@@ -22,6 +22,7 @@ public sealed partial class GameView : Component
     public int newGuideTpye = 1;
 
     private bool _registered;
+    private bool _keyRoomOpen;
 
     /// <summary>What the scene sets.</summary>
     public void Wire(Node flyPanel, GameController gameController, Node cardsLayout, Node bingoBallsView, Node mainView)
@@ -65,6 +66,7 @@ public sealed partial class GameView : Component
     {
         RegisterHandlers();
         Node.SetActive(true);
+        _keyRoomOpen = false;
         IsOrganic();
         ArrangeForCards(Data.selectCard);
         UpdateGold();
@@ -97,14 +99,19 @@ public sealed partial class GameView : Component
     public void UpdateKeys()
     {
         ShowKeySlots();
-        if (Data.GetUserKeys() >= 3)
+        // A second key landing while the room is open must not stack another room on it.
+        if (Data.GetUserKeys() >= 3 && !_keyRoomOpen)
+        {
+            _keyRoomOpen = true;
             PrefabsManager.Instance.OpenKeyRewardNode(() =>
             {
+                _keyRoomOpen = false;
                 gameController.isShowKey = false;
                 gameController.ShowGameOver();
                 // Only the slots: keys the player kept must not reopen the room they just closed.
                 ShowKeySlots();
             });
+        }
     }
 
     private void ShowKeySlots()
