@@ -1,3 +1,4 @@
+using Orvanta.Code.Infrastructure.Views;
 using Orvanta.Engine;
 using Orvanta.Engine.Headless;
 using Orvanta.Engine.Host;
@@ -126,6 +127,52 @@ public sealed class JourneyTests
             Assert.Equal(Invariant(tickets), CounterText(lobby, "top/addCard"));
             if (fullMode) Assert.Equal("$" + again.Data.FormatMoney(Invariant(money)), CounterText(lobby, "top/money"));
         }
+    }
+
+    [Fact]
+    public void A_player_speeds_up_the_calling_and_follows_the_gift_card_guide_to_its_cash_out()
+    {
+        using var p = new Player(new HeadlessRunner(14), HostFor(fullMode: true));
+        p.WaitForLobby();
+        p.Tap("btnNode/btn1");
+        StartRound(p);
+
+        // The same stretch of calling at x1 and at x3: the faster speed calls clearly more balls.
+        var tube = p.Run.Find<BingoBallsTubeView>();
+        p.StepUntil(() => tube.IsCalling && tube.ballNum > 0, 10, "the calling began");
+        int CalledIn(double seconds)
+        {
+            int left = tube.ballNum;
+            p.Run.StepSeconds(seconds);
+            return left - tube.ballNum;
+        }
+        int slow = CalledIn(6);
+        var speed = p.Get("speed", p.Controller.gameView.Node);
+        p.Tap(speed);
+        p.Tap(speed);
+        Assert.True(speed.Get("3").ActiveSelf && !speed.Get("1").ActiveSelf, "the button shows x3");
+        int fast = CalledIn(6);
+        Assert.True(fast > slow, $"x3 called {fast} balls in 6 s, x1 called {slow}");
+
+        // Rounds until a gift-card prize has first grown the balance from zero: the lobby then shows its guide.
+        var lobby = p.Controller.mainView;
+        for (int round = 0; round < 6 && p.Find("awsGuidePanel", lobby) is null; round++)
+        {
+            if (!p.InRound) { p.Tap("btnNode/btn1", lobby); StartRound(p); }
+            p.PlayRound();
+            TakeTheEnd(p, fullMode: true, openBigPrize: true);
+            p.Tap("home", p.Controller.gameOverView);
+            p.StepUntil(() => lobby.ActiveInHierarchy && !p.AtGameOver, 5, "home led to the lobby");
+            p.Run.Step(30);
+        }
+        var guide = p.Get("awsGuidePanel", lobby);
+        Assert.True(p.Data.GetUserAws() > 0, "the guide follows a gift-card prize");
+        p.Tap("cash", guide);
+        p.StepUntil(() => p.OpenPopup != null, 3, "the guide's cash out opened the gift-card cash-out");
+        Assert.False(guide.ActiveInHierarchy, "the guide closed on the way");
+        p.DismissAllPopups();
+        p.StepUntil(() => p.InLobby, 5, "the lobby is free");
+        Assert.Equal(0, p.Data.openViewNum);
     }
 
     // ---- steps -----------------------------------------------------------------------------------
