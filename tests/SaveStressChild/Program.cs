@@ -3,6 +3,7 @@ using Orvanta.Engine.Save;
 
 // Drives the disk store from its own process for the save tests:
 //   loop <folder>            saves in a loop, printing "ack <i>" once each round's changes have returned, until killed
+//   together <folder>        as loop, each round's changes inside one write-together scope
 //   fill <folder> <recover>  fills the disk while playing (a file-size limit), then optionally lifts the limit
 // It stops by itself when its stdin closes, so a crashed test never leaves it running.
 
@@ -22,6 +23,7 @@ var store = opened.Store;
 return args[0] switch
 {
     "loop" => Loop(store),
+    "together" => Together(store),
     "fill" when args.Length == 3 => Fill(store, opened.Paths, args[2] == "recover"),
     _ => Fail("unknown mode " + args[0]),
 };
@@ -36,6 +38,23 @@ static int Loop(ISaveStore store)
         store.SetFloat("half", i * 0.5f);
         store.SetTable("orders", new Dictionary<int, Dictionary<string, int>> { [1] = new() { ["video"] = i, ["state"] = i % 6 } });
         store.SetInt("counter", i);
+        Say($"ack {i}");
+    }
+}
+
+static int Together(ISaveStore store)
+{
+    int start = store.GetInt("counter");
+    Say($"ready {start}");
+    for (int i = start + 1; ; i++)
+    {
+        using (store.WriteTogether())
+        {
+            store.SetString("note", "n" + i);
+            store.SetFloat("half", i * 0.5f);
+            store.SetTable("orders", new Dictionary<int, Dictionary<string, int>> { [1] = new() { ["video"] = i, ["state"] = i % 6 } });
+            store.SetInt("counter", i);
+        }
         Say($"ack {i}");
     }
 }

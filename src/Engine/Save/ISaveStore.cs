@@ -21,7 +21,24 @@ public interface ISaveStore
 
     void DeleteKey(string key);
 
+    /// <summary>
+    /// Changes made until the returned scope is disposed reach the disk together, in one transaction, so a
+    /// crash keeps all of them or none (a reward paid and the task marked claimed, say). Scopes nest; the
+    /// outermost one writes. Reads see the changes at once, as always.
+    /// </summary>
+    SaveScope WriteTogether() => default;
+
     /// <summary>Set once when a change could not be written; the game keeps running from memory.</summary>
     string? Problem { get; }
     event Action<string>? ProblemRaised;
+}
+
+/// <summary>Ends a <see cref="ISaveStore.WriteTogether"/> scope; a struct, so opening one allocates nothing.</summary>
+public readonly struct SaveScope : IDisposable
+{
+    private readonly Action? _end;
+
+    public SaveScope(Action end) => _end = end;
+
+    public void Dispose() => _end?.Invoke();
 }

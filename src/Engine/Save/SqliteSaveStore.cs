@@ -30,6 +30,8 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
     private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
     private bool _fileGone;
     private bool _disposed;
+    private int _togetherDepth;
+    private readonly Action _endTogether;
 
     private SqliteSaveStore(string path, SqliteConnection connection, Dictionary<string, SaveEntry> entries)
     {
@@ -49,6 +51,21 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         foreach (var p in new[] { _upsertKey, _upsertKind, _deleteKey }) p.Value = DBNull.Value;
         _upsert.Prepare();
         _delete.Prepare();
+        _endTogether = EndTogether;
+    }
+
+    public SaveScope WriteTogether()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _togetherDepth++;
+        return new SaveScope(_endTogether);
+    }
+
+    private void EndTogether()
+    {
+        if (_togetherDepth == 0) return; // a scope disposed twice
+        if (--_togetherDepth > 0 || _unsaved.Count == 0 || _disposed) return;
+        foreach (var key in _unsaved) { Persist(key); break; } // writes every held key in one transaction
     }
 
     public string FilePath { get; }
@@ -90,6 +107,7 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
     {
         if (_fileGone) return;
         _unsaved.Add(key);
+        if (_togetherDepth > 0) return; // the scope's end writes it with the others
         try
         {
             if (_unsaved.Count == 1)
@@ -171,6 +189,7 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
     public void Dispose()
     {
         if (_disposed) return;
+        _togetherDepth = 0; // closing inside a scope still writes what it held
         if (_unsaved.Count > 0 && !_fileGone)
         {
             Persist(_unsaved.First()); // one last try for changes the disk refused earlier

@@ -48,6 +48,44 @@ public sealed class SaveDurabilityTests
         }
     }
 
+    /// <summary>
+    /// As above, with each round's four changes inside one write-together scope: whatever moment the kill
+    /// lands on, the store holds a whole round, never part of one.
+    /// </summary>
+    [Fact]
+    public void Changes_written_together_survive_a_kill_all_or_none()
+    {
+        using var folder = new SaveTestFolder();
+        var random = new GameRandom(20261223);
+        var clock = SaveTestClock.Create();
+        int counter = 0;
+
+        for (int round = 0; round < 25; round++)
+        {
+            int acked;
+            using (var child = SaveChild.Start("together", folder.Save))
+            {
+                string? ready = child.WaitForLine("ready ", TimeSpan.FromSeconds(60));
+                Assert.True(ready is not null, $"round {round}: the child did not start saving. {child.Errors}");
+                Thread.Sleep(random.RangeInclusive(0, LongestRunMs));
+                child.Kill();
+                acked = child.LastAck ?? counter;
+            }
+
+            clock.Advance(TimeSpan.FromMinutes(1));
+            using var opened = SaveStoreOpener.Open(folder.Save, clock);
+            Assert.True(opened.Outcome == SaveOpenOutcome.Opened && opened.Notice is null,
+                $"round {round}: {opened.Outcome}: {opened.Notice}");
+            var store = opened.Store;
+            counter = store.GetInt("counter");
+            Assert.InRange(counter, acked, acked + 1);
+            if (counter == 0) continue;
+            Assert.Equal("n" + counter, store.GetString("note"));
+            Assert.Equal(counter * 0.5f, store.GetFloat("half"));
+            Assert.Equal(counter, store.GetTable<Dictionary<int, Dictionary<string, int>>>("orders")?[1]["video"]);
+        }
+    }
+
     private static void AssertRoundOf(int value, int counter, int round)
     {
         // Before the first round ever saved, nothing is stored and every value reads as 0.

@@ -66,6 +66,32 @@ public sealed class SaveStoreRoundTripTests
     }
 
     [Theory, MemberData(nameof(Stores))]
+    public void Changes_written_together_read_at_once_and_last_after_the_scope_or_a_close_inside_it(string kind)
+    {
+        using var under = new StoreUnderTest(kind);
+        var store = under.Store;
+        using (store.WriteTogether())
+        {
+            store.SetFloat("userGold", 120f);
+            using (store.WriteTogether()) store.SetTable("dayTaskData", DayTasks());
+            Assert.Equal(120f, store.GetFloat("userGold"));
+            Assert.Equal(DayTasks(), store.GetTable<Dictionary<int, Dictionary<string, int>>>("dayTaskData"));
+            store.DeleteKey("userGold");
+            store.SetInt("userLevel", 4);
+        }
+        store = Restarted(under);
+        Assert.False(store.HasKey("userGold"));
+        Assert.Equal(4, store.GetInt("userLevel"));
+        Assert.Equal(DayTasks(), store.GetTable<Dictionary<int, Dictionary<string, int>>>("dayTaskData"));
+
+        // The game closing while a scope is open still writes what the scope held.
+        var scope = store.WriteTogether();
+        store.SetInt("userLevel", 5);
+        Assert.Equal(5, Restarted(under).GetInt("userLevel"));
+        scope.Dispose();
+    }
+
+    [Theory, MemberData(nameof(Stores))]
     public void A_value_is_only_read_as_the_kind_it_was_stored_as(string kind)
     {
         using var under = new StoreUnderTest(kind);

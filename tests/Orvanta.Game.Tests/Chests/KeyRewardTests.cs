@@ -25,6 +25,22 @@ public sealed class KeyRewardTests
     }
 
     [Fact]
+    public void A_chest_that_pays_gold_saves_the_spent_key_and_the_gold_together()
+    {
+        var store = new Orvanta.Game.Tests.State.CommitLogStore();
+        using var stage = new RewardStage(prizeStandIns: true, save: store);
+        stage.Data.AddUserKeys(3);
+        var room = new KeyRoom(stage);
+        room.WaitForChests();
+        int k = Enumerable.Range(0, 3).First(i => { room.Open(i); return room.PrizeOf(i) == 1; });
+
+        var commit = store.LastCommitOf("userGold");
+        Assert.NotNull(commit);
+        Assert.Contains("userKeys", commit);
+        Assert.True(room.IsOpened(k));
+    }
+
+    [Fact]
     public void Three_keys_open_three_chests_then_a_video_brings_three_more_and_nine_chests_end_on_continue()
     {
         using var stage = new RewardStage(prizeStandIns: true);

@@ -13,9 +13,9 @@ namespace Orvanta.Game.Tests.Chests;
 /// </summary>
 public sealed class RewardStage : IDisposable
 {
-    public RewardStage(int seed = 1, bool prizeStandIns = false)
+    public RewardStage(int seed = 1, bool prizeStandIns = false, Orvanta.Engine.Save.ISaveStore? save = null)
     {
-        Run = new HeadlessRunner(seed);
+        Run = new HeadlessRunner(seed, save: save);
         Run.Services.Host = Host;
         Run.Services.Audio = Audio;
         EventManager.Clear();

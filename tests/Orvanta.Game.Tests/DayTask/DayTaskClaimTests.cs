@@ -1,3 +1,5 @@
+using Orvanta.Game.Tests.State;
+
 namespace Orvanta.Game.Tests.DayTask;
 
 /// <summary>Claiming a task through the real gold and cash popups.</summary>
@@ -50,6 +52,31 @@ public sealed class DayTaskClaimTests
         Assert.Equal(before + 1.5f, stage.Data.GetUserMoney(), 3); // claimed without a video: half
         Assert.Equal("claimed", DayTaskStage.Parts(row));
         Assert.False(stage.Data.TaskIsCanGet());
+    }
+
+    /// <summary>
+    /// The payment and the claimed mark reach the disk in one commit: a crash between two separate writes
+    /// would leave the prize paid and the task still claimable (paid twice), or claimed and never paid.
+    /// </summary>
+    [Theory]
+    [InlineData(1, "userGold")]
+    [InlineData(0, "userMoney")]
+    public void A_claim_saves_its_payment_and_the_claimed_mark_together(int paysGold, string balanceKey)
+    {
+        var store = new CommitLogStore();
+        using var stage = new DayTaskStage(TaskClock.At(9, 1, 12), TaskList.Of((1, 1, paysGold, 200)), store);
+        stage.Data.SetTaskValue(1);
+        var panel = stage.Open();
+        Assert.True(stage.Claim(stage.Rows(panel).Single()));
+        stage.Run.StepSeconds(1.2);
+        if (stage.Popup<RewardGold>() is { } gold) Assert.True(stage.Run.Tap(gold.Node.Get(MultiplierRewardPanel.ClosePath)));
+        else stage.Popup<RewardMoney>()!.OnClaim();
+        stage.Run.StepSeconds(1);
+
+        Assert.Equal(GlobalData.TaskClaimed, stage.Data.GetDayTaskData()[0]["state"]);
+        var commit = store.LastCommitOf(GlobalData.DayTaskDataKey);
+        Assert.NotNull(commit);
+        Assert.Contains(balanceKey, commit);
     }
 
     [Fact]

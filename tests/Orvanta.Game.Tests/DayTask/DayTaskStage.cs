@@ -1,3 +1,4 @@
+using Orvanta.Engine.Save;
 using Orvanta.Engine;
 using Orvanta.Engine.Headless;
 using Orvanta.Engine.Json;
@@ -13,9 +14,9 @@ namespace Orvanta.Game.Tests.DayTask;
 /// </summary>
 public sealed class DayTaskStage : IDisposable
 {
-    public DayTaskStage(ManualTimeProvider clock, JsonValue tasks)
+    public DayTaskStage(ManualTimeProvider clock, JsonValue tasks, ISaveStore? save = null)
     {
-        Run = new HeadlessRunner(start: clock.GetUtcNow(), zone: clock.LocalTimeZone);
+        Run = new HeadlessRunner(start: clock.GetUtcNow(), zone: clock.LocalTimeZone, save: save);
         Run.Services.Audio = Audio;
         Host.Answers["isInterstitialReady"] = false;
         Run.Services.Host = Host;

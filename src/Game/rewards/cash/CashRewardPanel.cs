@@ -118,8 +118,7 @@ public abstract class CashRewardPanel : PopupPanel
     private IEnumerator<Wait> UpdateNum()
     {
         yield return Wait.ForSeconds(0.5);
-        Grant(getMoney);
-        ClosePopup();
+        GrantAndClose(() => Grant(getMoney));
     }
 
     protected static void PlayButton() => SoundMgr.Instance?.PlayEffect("button", false);

@@ -68,9 +68,13 @@ public sealed class KeyReward : PopupPanel, IKeyRewardPanel
         SDKManager.Instance.BILog("app_click", "elementdetail", "keybox_click");
         Services.Log.Write("+++" + index);
         clickNum++;
-        data.AddUserKeys(-1);
-        UpdateKeyNode();
-        SetItem(index);
+        // The key and what the chest pays at once are saved together: a crash between must not eat the key alone.
+        using (Services.Save.WriteTogether())
+        {
+            data.AddUserKeys(-1);
+            UpdateKeyNode();
+            SetItem(index);
+        }
     }
 
     public void OnGetKey()

@@ -39,11 +39,13 @@ public sealed class RewardGold : MultiplierRewardPanel, IRewardGoldPanel
     {
         if (IsClosed) return;
         int granted = addGold * rate;
-        var args = new EventMessageArgs();
-        args["num"] = granted;
-        EventManager.Post(EventKey.AddGold, args);
-        GlobalData.Instance.AddUserGold(granted);
-        ClosePopup();
+        GrantAndClose(() =>
+        {
+            var args = new EventMessageArgs();
+            args["num"] = granted;
+            EventManager.Post(EventKey.AddGold, args);
+            GlobalData.Instance.AddUserGold(granted);
+        });
     }
 
     protected override void GrantAfterStop() => CloseView();

@@ -43,6 +43,19 @@ public abstract class PopupPanel : Component
         if (runCompletion) RunCompletion();
     }
 
+    /// <summary>
+    /// Pays and closes with the callback's own changes (a task marked claimed, say) saved together with the
+    /// payment, so a crash in between can neither pay twice nor mark a prize claimed that was never paid.
+    /// </summary>
+    protected void GrantAndClose(Action grant)
+    {
+        using (Services.Save.WriteTogether())
+        {
+            grant();
+            ClosePopup();
+        }
+    }
+
     /// <summary>Runs the caller's callback the first time only; for popups that close behind an ad first.</summary>
     protected void RunCompletion()
     {
