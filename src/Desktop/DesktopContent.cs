@@ -1,7 +1,7 @@
 using Orvanta.Engine;
 using Orvanta.Engine.Save;
 using Orvanta.Game;
-using Orvanta.Game.UI;
+using Orvanta.Game.Shell;
 
 namespace Orvanta.Desktop;
 
@@ -9,19 +9,8 @@ namespace Orvanta.Desktop;
 internal static class DesktopContent
 {
     /// <summary>Tells the player, once, what happened to the save at start-up and if saving fails later.</summary>
-    public static void WatchSave(Scene scene, SaveStoreOpenResult opened)
-    {
-        if (opened.Notice != null)
-        {
-            Console.WriteLine(opened.Notice);
-            NoticePopup.Show(scene, "Your saved game", opened.Notice);
-        }
-        opened.Store.ProblemRaised += problem =>
-        {
-            Console.WriteLine(problem);
-            NoticePopup.Show(scene, "Saving stopped", problem);
-        };
-    }
+    public static void WatchSave(Scene scene, SaveStoreOpenResult opened) =>
+        SaveNotice.Attach(scene, opened.Notice);
 
     /// <summary>The game, or with <c>--scene NAME</c> one of the game's preview scenes.</summary>
     public static bool Build(Scene scene, DesktopOptions options, out string? error)

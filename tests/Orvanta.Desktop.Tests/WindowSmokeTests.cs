@@ -36,7 +36,7 @@ public class WindowSmokeTests
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "display check is for Linux");
         var (code, stdout, err) = DesktopRun.Run("--frames 1", forceNoDisplay: true);
-        Assert.NotEqual(0, code);
+        Assert.Equal(3, code);
         var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
         Assert.Contains("display", lines[0], StringComparison.OrdinalIgnoreCase);

@@ -192,6 +192,9 @@ public static class SaveStoreOpener
             string copy = Path.Combine(scratch.FullName, "save.db");
             File.Copy(path, copy);
             if (File.Exists(path + "-wal")) File.Copy(path + "-wal", copy + "-wal");
+            // The copies keep the originals' permissions; a save made read-only would otherwise not open at all.
+            MakeWritable(copy);
+            MakeWritable(copy + "-wal");
             using var store = SqliteSaveStore.Open(copy);
             return store.Entries.ToList();
         }
@@ -204,6 +207,13 @@ public static class SaveStoreOpener
             try { scratch?.Delete(recursive: true); }
             catch (Exception e) when (IsUnavailable(e)) { }
         }
+    }
+
+    private static void MakeWritable(string path)
+    {
+        if (!File.Exists(path)) return;
+        if (OperatingSystem.IsWindows()) File.SetAttributes(path, FileAttributes.Normal);
+        else File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
     }
 
     private static SaveStoreOpenResult PlayFromMemory(SaveStorePaths paths, SaveOpenOutcome outcome, string notice,

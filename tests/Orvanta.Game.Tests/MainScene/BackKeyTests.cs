@@ -43,6 +43,18 @@ public sealed class BackKeyTests
             run.Step();
             Assert.Equal(0, popups.ChildCount);
             Assert.True(controller.gameView.Node.ActiveInHierarchy);
+
+            // A save notice over an open popup: back closes the notice first, then the popup under it.
+            run.Press(EditKey.Escape);
+            SaveNotice.Attach(run.Scene, "Progress can't be saved.");
+            var notice = Assert.Single(run.Find<SaveNotice>().Showing);
+            run.Press(EditKey.Escape);
+            run.Step();
+            Assert.True(notice.IsClosed);
+            Assert.Single(popups.Children);
+            run.Press(EditKey.Escape);
+            run.Step();
+            Assert.Equal(0, popups.ChildCount);
         }
         finally
         {

@@ -27,8 +27,8 @@ public sealed class BackKey : Component
 
     public void OnBack()
     {
-        // Popups stack above the screens; the settings panel sits inside the lobby.
-        var popup = TopmostPopup() ?? Scene.Find<SetUp>()?.Node;
+        // Save notices draw above everything; popups stack above the screens; the settings panel sits inside the lobby.
+        var popup = Scene.Find<SaveNotice>()?.Showing.LastOrDefault()?.Node ?? TopmostPopup() ?? Scene.Find<SetUp>()?.Node;
         if (popup != null)
         {
             FindClose(popup)?.Click();

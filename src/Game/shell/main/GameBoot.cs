@@ -24,6 +24,7 @@ public static class GameBoot
 
         GlobalData.Bind(scene.Services);
         EventManager.Clear();
+        SaveNotice.Attach(scene, countsAsPopup: true);
         GameTemplates.RegisterAll(scene.Resources);
         CoreObjectsLocator.Bind(scene);
         MainScene.Register(scene.Scenes);

@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using Orvanta.Engine;
+using Orvanta.Engine.Headless;
+using Orvanta.Engine.Save;
+using Orvanta.Game.Shell;
+
+namespace Orvanta.Game.Tests.Faults;
+
+/// <summary>
+/// The whole game, played in a child process on a real save folder, is killed (SIGKILL: nothing of the game runs
+/// after it) at a random moment, from opening the save through loading to the middle of a round, and relaunched
+/// each time on the same folder. Every relaunch must open the profile cleanly, whole and consistent, with every
+/// round's level-up the child had reported as written.
+/// </summary>
+public sealed class KilledDuringPlayTests : IDisposable
+{
+    private const string LongFlag = "ORVANTA_LONG_TESTS";
+    private static readonly DateTimeOffset FirstLaunch = new(2026, 6, 1, 9, 0, 0, TimeSpan.Zero);
+    private readonly string _root = Directory.CreateTempSubdirectory("orvanta-kill-").FullName;
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    [SkippableFact]
+    public void Ten_kills_at_random_moments_leave_a_profile_that_opens_whole() => KillAndRelaunch(kills: 10, seed: 7);
+
+    [SkippableFact]
+    public void Two_hundred_kills_at_random_moments_leave_a_profile_that_opens_whole()
+    {
+        Skip.IfNot(Environment.GetEnvironmentVariable(LongFlag) == "1", $"long run; set {LongFlag}=1");
+        KillAndRelaunch(kills: 200, seed: 2027);
+    }
+
+    private void KillAndRelaunch(int kills, int seed)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "SIGKILL is a Unix signal");
+        string folder = Path.Combine(_root, "save");
+        var random = new Random(seed);
+        int savedLevel = 0, killedInPlay = 0, killedBeforeLobby = 0;
+        var clock = Stopwatch.StartNew();
+        var toLobby = TimeSpan.FromSeconds(1);
+
+        for (int kill = 0; kill < kills; kill++)
+        {
+            // Each launch half an hour after the last: tickets come back, and now and then a new day starts.
+            var launch = FirstLaunch.AddMinutes(30 * kill);
+            using (var child = GameChild.Start(["play", folder, (seed * 1000 + kill).ToString(), launch.ToUnixTimeSeconds().ToString()]))
+            {
+                // One launch in four dies before the lobby shows; the others while playing.
+                var started = Stopwatch.StartNew();
+                if (kill % 4 == 1)
+                {
+                    // Somewhere in starting the runtime, opening the save, building the scenes, loading.
+                    Thread.Sleep(random.Next(0, (int)(toLobby.TotalMilliseconds * 0.8)));
+                }
+                else
+                {
+                    Assert.True(child.WaitForLine("ready", TimeSpan.FromSeconds(60)) != null,
+                        $"launch {kill} did not reach the lobby: {child.Errors}");
+                    toLobby = started.Elapsed;
+                    // One in four just after a round's end was written, amid the end screen's rewards; the others anywhere in play.
+                    if (kill % 4 == 3)
+                        Assert.True(child.WaitForLine("saved level=", TimeSpan.FromSeconds(60)) != null, $"launch {kill} finished no round: {child.Errors}");
+                    Thread.Sleep(random.Next(0, kill % 4 == 3 ? 300 : 2000));
+                }
+                Assert.False(child.HasExited, $"launch {kill} ended by itself: {child.Errors}");
+                child.Kill();
+                if (child.Lines.Contains("ready")) killedInPlay++;
+                else killedBeforeLobby++;
+                foreach (var line in child.Lines.Where(l => l.StartsWith("saved level=", StringComparison.Ordinal)))
+                    savedLevel = Math.Max(savedLevel, int.Parse(line.AsSpan("saved level=".Length)));
+            }
+
+            CheckRelaunch(folder, launch.AddMinutes(10), savedLevel, kill, bootGame: kill % 5 == 4 || kill == kills - 1);
+        }
+
+        Assert.True(killedBeforeLobby > 0, "no kill came before the lobby");
+        Assert.True(killedInPlay >= kills / 2, $"only {killedInPlay} of {kills} kills came while playing");
+        Assert.True(savedLevel > 0, "no round was ever finished and written");
+        Console.WriteLine($"{kills} kills in {clock.Elapsed.TotalSeconds:F0} s: {killedBeforeLobby} before the lobby, {killedInPlay} while playing; {savedLevel} rounds written");
+    }
+
+    /// <summary>What the next launch finds: a clean open, a consistent profile, the written rounds; sometimes the game itself.</summary>
+    private static void CheckRelaunch(string folder, DateTimeOffset when, int savedLevel, int kill, bool bootGame)
+    {
+        using var opened = SaveStoreOpener.Open(folder, new ManualTimeProvider(when));
+        string at = $"after kill {kill}";
+        Assert.True(opened.Outcome is SaveOpenOutcome.Opened or SaveOpenOutcome.Created, $"{at} the save opened as {opened.Outcome}: {opened.Notice}");
+        Assert.Null(opened.Notice);
+        var store = Assert.IsType<SqliteSaveStore>(opened.Store);
+
+        var run = new HeadlessRunner(kill, when, TimeZoneInfo.Utc, store);
+        int taskCount = run.Scene.Resources.LoadJson(GlobalData.DayTaskDataPath).Count;
+        var problems = ProfileConsistency.Problems(store.Entries, store, taskCount);
+        Assert.True(problems.Count == 0, $"{at}: " + string.Join("; ", problems));
+        Assert.True(store.GetInt("userLevel") >= savedLevel, $"{at} the level is {store.GetInt("userLevel")}, but {savedLevel} was written");
+
+        if (!bootGame) return;
+        try
+        {
+            Assert.Null(GameBoot.Start(run.Scene));
+            Assert.True(run.StepUntil(() => run.Scene.Scenes.ActiveIndex == MainScene.BuildIndex, 30), $"{at} the game did not load");
+            run.Step(10);
+            Assert.Empty(run.Find<SaveNotice>(includeInactive: true).Showing);
+            var data = GlobalData.Instance;
+            Assert.True(float.IsFinite(data.GetUserGold()) && float.IsFinite(data.GetUserMoney()), $"{at} the balances do not read");
+            Assert.True(data.GetUserCard().GetValueOrDefault("num") >= 0, $"{at} tickets below zero");
+        }
+        finally
+        {
+            run.TakeDown();
+        }
+    }
+}
