@@ -5,7 +5,8 @@ using Orvanta.Bench;
 using Orvanta.Engine.Save;
 
 // "save-latency" measures the tail of the store's write time directly (BenchmarkDotNet reports means);
-// anything else goes to BenchmarkDotNet's switcher (e.g. --filter *EngineFrame*).
+// "alloc" prints the game's exact bytes per frame at rest, calling and tapping; "sim [rounds]" times whole
+// headless rounds against real time; anything else goes to BenchmarkDotNet's switcher (e.g. --filter *EngineFrame*).
 if (args.Length > 0 && args[0] == "save-latency")
 {
     int count = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5000;
@@ -35,6 +36,18 @@ if (args.Length > 0 && args[0] == "check")
 {
     var run = BusyScene.Build();
     Console.WriteLine($"busy scene: {run.Scene.NodeCount} nodes, {run.Scene.Tweens.Count} tweens, {run.Scene.Routines.Count} routines");
+    return;
+}
+
+if (args.Length > 0 && args[0] == "alloc")
+{
+    GameAllocationReport.Print();
+    return;
+}
+
+if (args.Length > 0 && args[0] == "sim")
+{
+    RoundSimulation.Print(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3);
     return;
 }
 

@@ -123,10 +123,17 @@ public abstract class Component
     // ---- routines ----
 
     /// <summary>Starts a timed routine owned by this component. Its first step runs at once.</summary>
-    public RoutineHandle StartRoutine(IEnumerator<Wait> routine)
+    public RoutineHandle StartRoutine(IEnumerator<Wait> routine) => StartRoutine(routine, reuse: null);
+
+    /// <summary>
+    /// Starts a routine on <paramref name="reuse"/> when that handle is this component's and its run has ended
+    /// (on a new handle otherwise): a routine started over and over then allocates nothing. Whoever still
+    /// holds the old handle now holds the new run.
+    /// </summary>
+    public RoutineHandle StartRoutine(IEnumerator<Wait> routine, RoutineHandle? reuse)
     {
         if (!_live) throw new InvalidOperationException($"Cannot start a routine on hidden {GetType().Name} \"{Node?.Name}\"");
-        return Scene.Routines.Start(this, routine);
+        return Scene.Routines.Start(this, routine, reuse);
     }
 
     public void StopRoutine(RoutineHandle? handle)

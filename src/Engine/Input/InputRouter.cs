@@ -139,19 +139,30 @@ public sealed class InputRouter
     public Node? HitTest(Vector2 p)
     {
         Node? best = null;
-        Visit(_scene.Root, p, ref best);
+        var root = _scene.Root;
+        Visit(root, root.Parent?.WorldMatrix ?? Matrix3x2.Identity, root.Parent != null, p, ref best);
         return best;
     }
 
-    private static void Visit(Node n, Vector2 p, ref Node? best)
+    // Each node's world matrix is built from its parent's on the way down (the same product WorldMatrix
+    // forms), so a hit test costs one matrix per node instead of a walk to the root for every node.
+    private static void Visit(Node n, Matrix3x2 parentWorld, bool hasParent, Vector2 p, ref Node? best)
     {
         if (!n.ActiveInHierarchy) return;
         var group = n.GetComponent<CanvasGroup>();
         if (group != null && !group.BlocksRaycasts) return;
-        bool inside = n.ContainsWorldPoint(p);
+        var world = hasParent ? n.LocalMatrix * parentWorld : n.LocalMatrix;
+        bool inside = Contains(n, world, p);
         if (inside && TakesHits(n)) best = n;
         if (!inside && n.GetComponent<Mask>() != null) return; // clipped children cannot be hit
-        for (int i = 0; i < n.ChildCount; i++) Visit(n.GetChild(i), p, ref best);
+        for (int i = 0; i < n.ChildCount; i++) Visit(n.GetChild(i), world, true, p, ref best);
+    }
+
+    private static bool Contains(Node n, Matrix3x2 world, Vector2 p)
+    {
+        var local = Matrix3x2.Invert(world, out var inv) ? Vector2.Transform(p, inv) : Vector2.Zero;
+        var size = n.Size;
+        return MathF.Abs(local.X) <= size.X * 0.5f && MathF.Abs(local.Y) <= size.Y * 0.5f;
     }
 
     private static bool TakesHits(Node n)

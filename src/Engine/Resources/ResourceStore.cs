@@ -90,6 +90,10 @@ public sealed class ResourceStore
         return sprite;
     }
 
+    /// <summary>As <see cref="LoadClip(string)"/> for a path put together in a buffer: a clip loaded before costs no string.</summary>
+    public AudioClip? LoadClip(ReadOnlySpan<char> path) =>
+        _clips.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(path, out var c) ? c : LoadClip(path.ToString());
+
     public AudioClip? LoadClip(string path)
     {
         if (_clips.TryGetValue(path, out var c)) return c;

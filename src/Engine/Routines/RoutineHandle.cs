@@ -1,12 +1,16 @@
 namespace Orvanta.Engine;
 
-/// <summary>Identifies one started routine. Never reused, so a stale handle stops nothing else.</summary>
+/// <summary>
+/// Identifies one started routine. Reused only when its owner asks for it (see Component.StartRoutine), so a
+/// stale handle elsewhere stops nothing else.
+/// </summary>
 public sealed class RoutineHandle
 {
     internal RoutineHandle(Component owner, IEnumerator<Wait> body) { Owner = owner; Body = body; }
 
     internal readonly Component Owner;
-    internal readonly IEnumerator<Wait> Body;
+    internal IEnumerator<Wait> Body;
+    internal bool Listed; // held in the runner's list
     internal Wait Current;
     internal double ResumeAt;
     internal bool WaitingEndOfFrame;

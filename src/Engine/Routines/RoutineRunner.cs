@@ -17,12 +17,56 @@ public sealed class RoutineRunner
 
     public int Count { get { int n = 0; foreach (var r in _running) if (r.IsRunning) n++; return n; } }
 
-    internal RoutineHandle Start(Component owner, IEnumerator<Wait> body)
+    /// <summary>Entries held, finished ones not yet dropped included.</summary>
+    public int Held => _running.Count;
+
+    /// <summary>Routines still running, by whether their component still runs on a live node in a scene.</summary>
+    public OwnerCensus Census()
     {
-        var h = new RoutineHandle(owner, body);
+        int live = 0, stray = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var h = _running[i];
+            if (!h.IsRunning) continue;
+            live++;
+            var owner = h.Owner;
+            if (owner.IsDestroyed || !owner.IsActiveAndEnabled || owner.Node.IsDestroyed || owner.Node.Scene == null) stray++;
+        }
+        return new OwnerCensus(live, 0, stray);
+    }
+
+    /// <summary>Adds the component owning each routine still running.</summary>
+    public void CollectOwners(List<Component> into)
+    {
+        for (int i = 0; i < _running.Count; i++)
+            if (_running[i].IsRunning) into.Add(_running[i].Owner);
+    }
+
+    internal RoutineHandle Start(Component owner, IEnumerator<Wait> body, RoutineHandle? reuse = null)
+    {
+        var h = Reusable(reuse, owner) ? Revive(reuse!, body) : new RoutineHandle(owner, body);
         owner.RoutineCount++;
-        _running.Add(h);
+        if (!h.Listed)
+        {
+            h.Listed = true;
+            _running.Add(h);
+        }
         Step(h);
+        return h;
+    }
+
+    // Only a handle of the same owner whose run has ended and that no pass still walks over.
+    private static bool Reusable(RoutineHandle? h, Component owner) =>
+        h != null && h.Owner == owner && !h.IsRunning && !h.Listed && !h.WaitingEndOfFrame;
+
+    private static RoutineHandle Revive(RoutineHandle h, IEnumerator<Wait> body)
+    {
+        h.Body = body;
+        h.Current = default;
+        h.ResumeAt = 0;
+        h.LastStepFrame = -1;
+        h.Completed = false;
+        h.IsRunning = true;
         return h;
     }
 
@@ -149,6 +193,7 @@ public sealed class RoutineRunner
         {
             var h = _running[r];
             if (h.IsRunning) _running[w++] = h;
+            else h.Listed = false;
         }
         if (w < _running.Count) _running.RemoveRange(w, _running.Count - w);
     }

@@ -159,6 +159,13 @@ public sealed class Sequence : Tween
         for (int i = 0; i < _entries.Count; i++) _entries[i].Tween.ResetForReplay();
     }
 
+    internal override void ResetForRestart()
+    {
+        base.ResetForRestart();
+        _playedIteration = 0;
+        for (int i = 0; i < _entries.Count; i++) _entries[i].Tween.ResetForRestart();
+    }
+
     private void PlayTo(double time, bool forward)
     {
         // Steps not yet begun at this time go back to their start, latest first, so that where several steps

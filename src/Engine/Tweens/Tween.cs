@@ -18,6 +18,7 @@ public abstract class Tween
     internal bool PausedByTarget;
     internal double PausedAt;
     internal bool FinishedInParent;
+    internal bool Listed; // held in the runner's list of standalone tweens
 
     /// <summary>
     /// How close to a moment counts as reaching it. Durations are floats (0.8f is 0.800000012 s), so a tighter
@@ -83,6 +84,29 @@ public abstract class Tween
     }
 
     internal virtual void OnKilled() { }
+
+    /// <summary>
+    /// Plays a standalone tween again from now as if it had just been made: a running play is killed, and the
+    /// starting value is read afresh. An animation that repeats can keep its tween instead of making new ones.
+    /// </summary>
+    public Tween Restart()
+    {
+        if (Parent != null) throw new InvalidOperationException("A tween inside a sequence plays with its sequence");
+        var runner = Runner ?? throw new InvalidOperationException("Only a tween that was started can be restarted");
+        Kill();
+        ResetForRestart();
+        runner.Add(this);
+        return this;
+    }
+
+    internal virtual void ResetForRestart()
+    {
+        IsAlive = true;
+        IsComplete = false;
+        Begun = false;
+        PausedByTarget = false;
+        FinishedInParent = false;
+    }
 
     /// <summary>Reads the starting value the first time the tween plays.</summary>
     internal abstract void Begin();

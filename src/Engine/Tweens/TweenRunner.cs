@@ -12,6 +12,32 @@ public sealed class TweenRunner
     /// <summary>Standalone tweens and sequences still playing.</summary>
     public int Count { get { int n = 0; foreach (var t in _active) if (t.IsAlive && t.Parent == null) n++; return n; } }
 
+    /// <summary>Entries held, finished ones not yet dropped included.</summary>
+    public int Held => _active.Count;
+
+    /// <summary>Standalone tweens still playing, by whether their node (link, else target) is alive and in a scene.</summary>
+    public OwnerCensus Census()
+    {
+        int live = 0, unowned = 0, stray = 0;
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var t = _active[i];
+            if (!t.IsAlive || t.Parent != null) continue;
+            live++;
+            var owner = t.Owner;
+            if (owner == null) unowned++;
+            else if (owner.IsDestroyed || owner.Scene == null) stray++;
+        }
+        return new OwnerCensus(live, unowned, stray);
+    }
+
+    /// <summary>Adds the node of each standalone tween still playing (null for one that follows none).</summary>
+    public void CollectOwners(List<Node?> into)
+    {
+        for (int i = 0; i < _active.Count; i++)
+            if (_active[i] is { IsAlive: true, Parent: null } t) into.Add(t.Owner);
+    }
+
     internal double Now(bool unscaled) => _time.Now(unscaled);
 
     public Sequence Sequence(Node? link = null)
@@ -30,10 +56,15 @@ public sealed class TweenRunner
         if (channel != TweenChannel.None && tween.Target != null)
         {
             foreach (var other in _active)
-                if (other.IsAlive && other.Parent == null && other.Target == tween.Target && TweenChannels.Overlap(other.Channel, channel))
+                if (other != tween && other.IsAlive && other.Parent == null && other.Target == tween.Target && TweenChannels.Overlap(other.Channel, channel))
                     other.Kill();
         }
-        _active.Add(tween);
+        // A restarted tween may still be held from its last play (dropped at the end of the frame's pass).
+        if (!tween.Listed)
+        {
+            tween.Listed = true;
+            _active.Add(tween);
+        }
         return tween;
     }
 
@@ -107,6 +138,7 @@ public sealed class TweenRunner
         {
             var t = _active[r];
             if (t.IsAlive && t.Parent == null) _active[w++] = t;
+            else t.Listed = false;
         }
         if (w < _active.Count) _active.RemoveRange(w, _active.Count - w);
     }

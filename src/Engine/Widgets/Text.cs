@@ -8,30 +8,66 @@ public readonly record struct TextRun(string Text, Color? Color);
 
 /// <summary>
 /// A text label. Understands &lt;color=#RRGGBB&gt;…&lt;/color&gt; (nested, and #RRGGBBAA); runs are parsed only
-/// when the value changes, so drawing a steady label costs nothing extra.
+/// when first read after a change, so drawing a steady label costs nothing extra and a label that changes
+/// while nobody draws it (headless) parses nothing.
 /// </summary>
 public sealed class Text : Graphic
 {
-    private string _value = "";
-    private TextRun[] _runs = Array.Empty<TextRun>();
+    // Either a string, or (after SetChars) characters in a buffer of this label's own that become a string
+    // only when someone asks for one: a clock ticking every second then allocates nothing until it is read.
+    private string? _value = "";
+    private char[]? _chars;
+    private int _charCount;
+    private TextRun[]? _runs = Array.Empty<TextRun>();
     private string _plain = "";
 
     public string Value
     {
-        get => _value;
+        get => _value ??= new string(_chars!, 0, _charCount);
         set
         {
             value ??= "";
-            if (ReferenceEquals(value, _value) || value == _value) return;
+            if (ReferenceEquals(value, _value) || Current.SequenceEqual(value)) return;
             _value = value;
-            _runs = RichText.Parse(value, out _plain);
-            Version++;
+            Changed();
         }
     }
 
+    /// <summary>Sets the text from characters (formatted into a stack buffer, say) without making a string of them.</summary>
+    public void SetChars(ReadOnlySpan<char> chars)
+    {
+        if (Current.SequenceEqual(chars)) return;
+        if (_chars == null || _chars.Length < chars.Length) _chars = new char[Math.Max(16, chars.Length)];
+        chars.CopyTo(_chars);
+        _charCount = chars.Length;
+        _value = null;
+        Changed();
+    }
+
+    private ReadOnlySpan<char> Current => _value != null ? _value.AsSpan() : _chars.AsSpan(0, _charCount);
+
+    private void Changed()
+    {
+        _runs = null;
+        Version++;
+    }
+
     /// <summary>The text without tags.</summary>
-    public string PlainText => _plain;
-    public IReadOnlyList<TextRun> Runs => _runs;
+    public string PlainText { get { Parse(); return _plain; } }
+    public IReadOnlyList<TextRun> Runs { get { Parse(); return _runs!; } }
+
+    private void Parse()
+    {
+        if (_runs == null) _runs = RichText.Parse(Value, out _plain);
+    }
+
+    // A copy keeps the text but not the buffer, which stays this label's own.
+    protected override void OnCloned()
+    {
+        _value = Value;
+        _chars = null;
+        _charCount = 0;
+    }
 
     /// <summary>Bumps whenever the value changes; renderers cache their layout against it.</summary>
     public int Version { get; private set; }

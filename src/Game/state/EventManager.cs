@@ -50,6 +50,20 @@ public static class EventManager
 
     public static bool HasHandlers(EventKey key) => events.ContainsKey(key);
 
+    /// <summary>Handlers registered for a key.</summary>
+    public static int HandlerCount(EventKey key) => events.TryGetValue(key, out var chain) ? chain.Length : 0;
+
+    /// <summary>Handlers registered over all keys.</summary>
+    public static int TotalHandlerCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var chain in events.Values) n += chain.Length;
+            return n;
+        }
+    }
+
     /// <summary>Drops every handler: a new game run starts with an empty bus.</summary>
     public static void Clear() => events.Clear();
 }

@@ -25,14 +25,30 @@ public sealed partial class GlobalData
     /// <summary>Seconds as "hh:mm:ss"; hours do not wrap at 24.</summary>
     public string GetHMSTime(float time)
     {
+        Span<char> text = stackalloc char[HMSTimeMaxLength];
+        return new string(text[..FormatHMSTime(time, text)]);
+    }
+
+    /// <summary>The longest text <see cref="FormatHMSTime"/> writes.</summary>
+    public const int HMSTimeMaxLength = 64;
+
+    /// <summary>As <see cref="GetHMSTime"/>, written into <paramref name="into"/> (room for <see cref="HMSTimeMaxLength"/>); returns the length.</summary>
+    public static int FormatHMSTime(float time, Span<char> into)
+    {
         double t = time;
         double h = Math.Floor(t / 3600);
         double m = Math.Floor(t / 60 - h * 60);
         double s = Math.Floor(t - m * 60 - h * 3600);
-        return $"{TwoDigits(h)}:{TwoDigits(m)}:{TwoDigits(s)}";
+        int n = TwoDigits(h, into);
+        into[n++] = ':';
+        n += TwoDigits(m, into[n..]);
+        into[n++] = ':';
+        return n + TwoDigits(s, into[n..]);
     }
 
-    private static string TwoDigits(double part) => ((long)part).ToString("00", CultureInfo.InvariantCulture);
+    private static int TwoDigits(double part, Span<char> into) =>
+        ((long)part).TryFormat(into, out int written, "00", CultureInfo.InvariantCulture) ? written
+            : throw new ArgumentException("no room for the time", nameof(into));
 
     /// <summary>
     /// Thousands separators and at most two decimals (cut, not rounded) on the text form of a balance:

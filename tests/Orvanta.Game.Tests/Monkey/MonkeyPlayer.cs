@@ -41,15 +41,14 @@ public sealed class MonkeyPlayer : IDisposable
     /// <summary>One monkey step: a tap on a random candidate button (or a wait when none shows), then a random time step.</summary>
     public void Step(int stepIndex)
     {
-        var candidates = Candidates();
-        if (candidates.Count == 0)
+        var button = PickButton();
+        if (button == null)
         {
             Idle++;
             Run.Step();
         }
         else
         {
-            var button = candidates[_monkey.Next(candidates.Count)];
             Taps++;
             _lastTap = PathOf(button.Node);
             if (Run.Tap(button.Node)) Landed++;
@@ -67,21 +66,32 @@ public sealed class MonkeyPlayer : IDisposable
         CheckInvariants(stepIndex, $"{frames} frames after the tap");
     }
 
-    private List<Button> Candidates()
+    /// <summary>
+    /// A button picked uniformly among the reachable ones: the shown ones are shuffled and the first that the
+    /// pointer would reach at its centre wins, so only as many hit tests run as it takes to find one.
+    /// </summary>
+    private Button? PickButton()
     {
         _buttons.Clear();
-        var all = Run.Scene.FindAll<Button>();
-        foreach (var b in all)
+        Run.Root.GetComponentsInChildren(_buttons, includeInactive: false);
+        for (int i = _buttons.Count - 1; i >= 0; i--)
         {
-            if (!b.IsActiveAndEnabled || !b.Interactable || b.Node.DestroyQueuedOrDestroyed()) continue;
-            var p = b.Node.WorldPosition;
-            // The canvas has its origin at the centre.
-            if (Math.Abs(p.X) > Scene.CanvasWidth / 2 || Math.Abs(p.Y) > Scene.CanvasHeight / 2) continue;
-            // Reachable: what the pointer would hit at the centre is the button or a part of it.
-            if (!IsWithin(Run.Scene.Input.HitTest(new Vector2(p.X, p.Y)), b.Node)) continue;
-            _buttons.Add(b);
+            int j = _monkey.Next(i + 1);
+            var b = _buttons[j];
+            _buttons[j] = _buttons[i];
+            if (IsReachable(b)) return b;
         }
-        return _buttons;
+        return null;
+    }
+
+    private bool IsReachable(Button b)
+    {
+        if (!b.IsActiveAndEnabled || !b.Interactable || b.Node.DestroyQueuedOrDestroyed()) return false;
+        var p = b.Node.WorldPosition;
+        // The canvas has its origin at the centre.
+        if (Math.Abs(p.X) > Scene.CanvasWidth / 2 || Math.Abs(p.Y) > Scene.CanvasHeight / 2) return false;
+        // Reachable: what the pointer would hit at the centre is the button or a part of it.
+        return IsWithin(Run.Scene.Input.HitTest(new Vector2(p.X, p.Y)), b.Node);
     }
 
     private static string PathOf(Node n) => n.Parent == null ? n.Name : PathOf(n.Parent) + "/" + n.Name;

@@ -17,6 +17,7 @@ public sealed partial class BingoBallViewsQueue
     private readonly int _maxBallsInQueue;
     private readonly Dictionary<BingoLetter, Sprite> _bingoLetterToSprite = new();
     private readonly List<BingoBall> _ballsQueue = new();
+    private Tween? _pop;
 
     public BingoBallViewsQueue(Node parent, int ballsCount)
     {
@@ -43,9 +44,20 @@ public sealed partial class BingoBallViewsQueue
 
     public void Enqueue(BingoLetter letter, int number)
     {
-        _ballsQueue.Insert(0, new BingoBall(letter, number));
+        _ballsQueue.Insert(0, NewBall(letter, number));
         DequeueLastBallIfExists();
         EnqueueNewBall();
+    }
+
+    // The ball about to drop out of a full tube becomes the new one, so calling allocates nothing.
+    private BingoBall NewBall(BingoLetter letter, int number)
+    {
+        if (_ballsQueue.Count < _maxBallsInQueue || !BingoBall.IsBingoBallNumberValid(number)) return new BingoBall(letter, number);
+        var ball = _ballsQueue[^1];
+        _ballsQueue.RemoveAt(_ballsQueue.Count - 1);
+        ball.Letter = letter;
+        ball.Number = number;
+        return ball;
     }
 
     public void DequeueLastBallIfExists()
@@ -78,12 +90,17 @@ public sealed partial class BingoBallViewsQueue
         var node = _bingoBallObjectPool.GetBingoBallView(0).Node;
         // A tube that is not in a scene has no clock to animate with; the ball simply stands at its size.
         if (node.Scene == null) node.LocalScale = new Vector3(1, 1, 0);
-        else node.ScaleTo(new Vector3(1, 1, 0), PopSeconds);
+        else if (_pop is { Target: { } target } pop && target == node && !node.IsDestroyed) pop.Restart();
+        else _pop = node.ScaleTo(new Vector3(1, 1, 0), PopSeconds);
     }
 
     public void ResBallsQueue()
     {
         _ballsQueue.Clear();
+        // A ball called just before the round ended is still popping; its tween would wait, paused with the
+        // hidden tube, into the next round. It ends here at the ball's size.
+        var first = _bingoBallObjectPool.GetBingoBallView(0).Node;
+        first.Scene?.Tweens.KillTarget(first, complete: true);
         _bingoBallObjectPool.ResBalls();
     }
 }

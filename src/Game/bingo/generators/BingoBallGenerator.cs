@@ -21,11 +21,21 @@ public sealed class BingoBallGenerator
 
     public BingoBall GenerateRandomBingoBall()
     {
+        var (letter, number) = DrawBall();
+        return new BingoBall(letter, number);
+    }
+
+    /// <summary>As <see cref="GenerateRandomBingoBall"/>, without making a ball object (the tube calls one every few seconds).</summary>
+    public (BingoLetter Letter, int Number) DrawBall()
+    {
         while (CanGenerateBalls())
         {
             var letter = GenerateRandomBingoLetter();
             if (!_numbersGenerator.CanGenerateNumberForLetter(letter)) continue;
-            return new BingoBall(letter, _numbersGenerator.GenerateUniqueNumberForLetter(letter));
+            int number = _numbersGenerator.GenerateUniqueNumberForLetter(letter);
+            if (!BingoBall.IsBingoBallNumberValid(number))
+                throw new ArgumentOutOfRangeException(null, $"Unable to create bingo ball for number {number}");
+            return (letter, number);
         }
         throw new InvalidOperationException("All balls were already generated");
     }

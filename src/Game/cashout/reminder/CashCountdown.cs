@@ -20,9 +20,9 @@ public static class CashCountdown
         long hours = left / 3600;
         long minutes = left / 60 - hours * 60;
         long seconds = left - minutes * 60 - hours * 3600;
-        SetText(under, HoursPath, TwoDigits(hours));
-        SetText(under, MinutesPath, TwoDigits(minutes));
-        SetText(under, SecondsPath, TwoDigits(seconds));
+        SetTwoDigits(under, HoursPath, hours);
+        SetTwoDigits(under, MinutesPath, minutes);
+        SetTwoDigits(under, SecondsPath, seconds);
     }
 
     /// <summary>One frame of the fast counter: back to 100 once it has run out, then one down, and shown.</summary>
@@ -34,7 +34,13 @@ public static class CashCountdown
         return haomiao;
     }
 
-    private static string TwoDigits(long value) => value.ToString("00", CultureInfo.InvariantCulture);
+    // Written as characters: these tick every second and should not make a string each time.
+    private static void SetTwoDigits(Node under, string path, long value)
+    {
+        Span<char> digits = stackalloc char[20];
+        value.TryFormat(digits, out int written, "00", CultureInfo.InvariantCulture);
+        under.Get(path).Require<Text>().SetChars(digits[..written]);
+    }
 
     private static void SetText(Node under, string path, string value) => under.Get(path).Require<Text>().Value = value;
 }

@@ -13,12 +13,7 @@ public sealed partial class GameOverView
     public void SetPrizeList()
     {
         prize.SetActive(true);
-        for (int i = prizeContent.ChildCount - 1; i >= 0; i--)
-        {
-            var old = prizeContent.GetChild(i);
-            old.SetParent(null);
-            old.Destroy();
-        }
+        ClearSummaryRows();
         Sdk.BILog("app_page", "elementdetail", "rewards_page");
 
         var data = Data;
@@ -32,6 +27,16 @@ public sealed partial class GameOverView
             row.Get("num").Require<Text>().Value = PrizeText.SummaryAmount(data, type, amount);
         }
         ArrangeSummary(data.prizeData.Count);
+    }
+
+    private void ClearSummaryRows()
+    {
+        for (int i = prizeContent.ChildCount - 1; i >= 0; i--)
+        {
+            var old = prizeContent.GetChild(i);
+            old.SetParent(null);
+            old.Destroy();
+        }
     }
 
     // One column of full rows, or two columns of smaller ones; the block sits in the middle of the panel.
@@ -83,6 +88,8 @@ public sealed partial class GameOverView
         data.bingoNum = 0;
         data.cardNumber.Clear();
         data.prizeData.Clear();
+        // The summary's rows go with the round, not with the next summary: a hidden screen holds no leftovers.
+        ClearSummaryRows();
         if (cardsLayout != null)
             for (int i = 0; i < cardsLayout.ChildCount; i++) cardsLayout.GetChild(i).DestroyChildren();
         bingoBallsView?.GetComponentInChildren<BingoBallsTubeView>()?.ResBallsView();

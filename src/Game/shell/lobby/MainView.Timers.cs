@@ -35,7 +35,9 @@ public sealed partial class MainView
             SetCashOut();
             return false;
         }
-        Node.Get(CashOutTime).Require<Text>().Value = Data.GetHMSTime(left);
+        // Written as characters: the lobby ticks this every second and should allocate nothing at rest.
+        Span<char> time = stackalloc char[GlobalData.HMSTimeMaxLength];
+        Node.Get(CashOutTime).Require<Text>().SetChars(time[..GlobalData.FormatHMSTime(left, time)]);
         return true;
     }
 
@@ -47,24 +49,44 @@ public sealed partial class MainView
 
     public void SteTaskState() => Node.Get(TaskDot).SetActive(ledger.TaskIsCanGet());
 
+    private static readonly string[] GivePicturePaths =
+        Enumerable.Range(0, GivePictures).Select(i => "texture/giveaway/small/" + i).ToArray();
+
+    private Sequence? _givePulse;
+
+    /// <summary>Shows the current picture and pulses it: up, hold, down to nothing, then the next picture.</summary>
     public void SetGiveIcon()
     {
         var icon = Node.Get(GiveawayIcon);
-        var picture = icon.GetComponent<Image>();
-        if (picture is not null)
+        ShowGivePicture(icon);
+        // Each pulse is the last one played again (it grows from nothing, where the last one ended), so the
+        // lobby at rest makes no new tweens.
+        if (_givePulse is { } pulse && pulse.Link == icon && !icon.IsDestroyed)
         {
-            picture.Sprite = Scene.Resources.LoadSprite("texture/giveaway/small/" + giveIndex);
-            picture.Shape = picture.Sprite is null ? ShapeKind.None : ShapeKind.Rectangle;
+            pulse.Restart();
+            return;
         }
-        Scene.Tweens.Sequence(icon)
+        _givePulse = Scene.Tweens.Sequence(icon);
+        _givePulse
             .Append(icon.ScaleTo(new Vector3(1.1f, 1.1f, 0), GivePulseUp).SetEase(Ease.Linear))
             .AppendInterval(GivePulseHold)
             .Append(icon.ScaleTo(Vector3.Zero, GivePulseDown).SetEase(Ease.Linear))
-            .AppendCallback(() =>
-            {
-                giveIndex = giveIndex + 1 >= GivePictures ? 0 : giveIndex + 1;
-                SetGiveIcon();
-            })
-            .SetEase(Ease.Linear);
+            .SetEase(Ease.Linear)
+            // On completion, not as a last step: the pulse is over by then and can be played again.
+            .OnComplete(NextGivePicture);
+    }
+
+    private void NextGivePicture()
+    {
+        giveIndex = giveIndex + 1 >= GivePictures ? 0 : giveIndex + 1;
+        SetGiveIcon();
+    }
+
+    private void ShowGivePicture(Node icon)
+    {
+        var picture = icon.GetComponent<Image>();
+        if (picture is null) return;
+        picture.Sprite = Scene.Resources.LoadSprite(GivePicturePaths[giveIndex]);
+        picture.Shape = picture.Sprite is null ? ShapeKind.None : ShapeKind.Rectangle;
     }
 }

@@ -64,7 +64,7 @@ public sealed class SoundMgr : Component
             if (!isPlayEffect) return;
             isPlayEffect = false;
         }
-        var clip = Scene.Resources.LoadClip(ClipPath(audioName));
+        var clip = LoadEffect(audioName);
         if (clip is not null) m_effect.PlayOneShot(clip);
         if (!delay) return;
         if (IsActiveAndEnabled) StartRoutine(ReopenEffectGate());
@@ -90,8 +90,20 @@ public sealed class SoundMgr : Component
 
     private string ClipPath(string audioName) => ResourcesDir + "/" + audioName;
 
-    private static bool IsOn(string setting) =>
-        GlobalData.Instance.GetSetData().TryGetValue(setting, out var on) && on;
+    // Effects play all round long (a caller's voice with every ball); the path is put together in a buffer
+    // so a clip already loaded costs no string.
+    private Orvanta.Engine.Audio.AudioClip? LoadEffect(string audioName)
+    {
+        int length = ResourcesDir.Length + 1 + audioName.Length;
+        if (length > 256) return Scene.Resources.LoadClip(ClipPath(audioName));
+        Span<char> path = stackalloc char[length];
+        ResourcesDir.AsSpan().CopyTo(path);
+        path[ResourcesDir.Length] = '/';
+        audioName.AsSpan().CopyTo(path[(ResourcesDir.Length + 1)..]);
+        return Scene.Resources.LoadClip(path);
+    }
+
+    private static bool IsOn(string setting) => GlobalData.Instance.IsSetOn(setting);
 
     private IEnumerator<Wait> ReopenEffectGate()
     {

@@ -51,11 +51,26 @@ public sealed partial class CardNumberView
         // The glow marks a number still to tap; a marked cell keeps its dauber clear.
         if (!isOk) Node.Find(HintGlow)?.SetActive(true);
         var target = text.Node;
+        if (_pulse is { } pulse && pulse.Link == target && !target.IsDestroyed) pulse.Restart();
+        else _pulse = MakePulse(target);
+        q = _pulse;
+    }
+
+    private Sequence MakePulse(Node target)
+    {
         var seq = Scene.Tweens.Sequence(target);
         seq.Append(target.ScaleTo(new Vector3(1.1f, 1.1f, 0f), HintStepSeconds));
         seq.Append(target.ScaleTo(new Vector3(1f, 1f, 0f), HintStepSeconds));
         seq.SetLoops(-1);
-        q = seq;
+        return seq;
+    }
+
+    /// <summary>Makes the pulse with the cell, stopped, so a call during the round only plays it.</summary>
+    private void PreparePulse()
+    {
+        if (Node.Scene == null) return;
+        _pulse = MakePulse(GetText().Node);
+        _pulse.Kill();
     }
 
     private void StopHint()

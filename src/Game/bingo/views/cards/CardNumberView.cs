@@ -30,6 +30,7 @@ public sealed partial class CardNumberView : Component
     public float key = NoReward;
     public bool isWin;
     public Sequence? q;
+    private Sequence? _pulse;
 
     public BingoLetter ColumnLetter => _columnLetter;
     public int VerticalIndex => _verticalIndex;
@@ -39,7 +40,11 @@ public sealed partial class CardNumberView : Component
     protected override void Awake() => EventManager.Register(EventKey.UpdateBallNum, OnBingoBallGenerated);
 
     // A copy starts without the original's running hint.
-    protected override void OnCloned() => q = null;
+    protected override void OnCloned()
+    {
+        q = null;
+        _pulse = null;
+    }
 
     protected override void OnDestroy()
     {
@@ -60,6 +65,7 @@ public sealed partial class CardNumberView : Component
         text.Value = number.ToString(CultureInfo.InvariantCulture);
         _normalColor = text.Color;
         _initialized = true;
+        PreparePulse();
 
         // The centre is free: marked from the start, without telling anyone.
         if (columnLetter == BingoLetter.N && verticalIndex == 2) SetOk();

@@ -67,15 +67,30 @@ public sealed partial class GameView
     public void SetGiveIcon()
     {
         var icon = Node.Get("prize/icon");
-        icon.Require<Image>().Sprite = Scene.Resources.LoadSprite("texture/giveaway/small/" + giveIndex.ToString(CultureInfo.InvariantCulture));
+        icon.Require<Image>().Sprite = Scene.Resources.LoadSprite(GiveIconPaths[giveIndex]);
+        // Each pulse plays the last one again (it grows from nothing, where the last one ended), so the round
+        // makes no new tweens for it.
+        if (_givePulse is { } pulse && pulse.Link == icon && !icon.IsDestroyed)
+        {
+            pulse.Restart();
+            return;
+        }
         var seq = Scene.Tweens.Sequence(icon);
         seq.Append(icon.ScaleTo(new Vector3(1.1f, 1.1f, 0), 1.5f).SetEase(Ease.Linear));
         seq.AppendInterval(1f);
         seq.Append(icon.ScaleTo(Vector3.Zero, 1.5f).SetEase(Ease.Linear));
-        seq.OnComplete(() =>
-        {
-            giveIndex = giveIndex + 1 >= GiveIconCount ? 0 : giveIndex + 1;
-            SetGiveIcon();
-        });
+        seq.OnComplete(NextGiveIcon);
+        _givePulse = seq;
+    }
+
+    private Sequence? _givePulse;
+
+    private static readonly string[] GiveIconPaths =
+        Enumerable.Range(0, GiveIconCount).Select(i => "texture/giveaway/small/" + i.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    private void NextGiveIcon()
+    {
+        giveIndex = giveIndex + 1 >= GiveIconCount ? 0 : giveIndex + 1;
+        SetGiveIcon();
     }
 }

@@ -6,6 +6,16 @@ public sealed partial class GameView
     public const int GoldExtra = 1, StarExtra = 2, RewardExtraType = 3;
     public const float FlyExtraSeconds = 0.8f;
 
+    // Extra-reward icons on their way to a cell. They belong to the round screen: hiding it between rounds
+    // ends them, or they would wait there, paused, and fly on into the next round.
+    private readonly List<Node> _extraFlights = new();
+
+    protected override void OnDisable()
+    {
+        foreach (var copy in _extraFlights) copy.Destroy();
+        _extraFlights.Clear();
+    }
+
     public void AddCardView(EventMessageArgs? args)
     {
         if (args?.Get("cards") is not CardNumberView[,] grid) return;
@@ -105,9 +115,11 @@ public sealed partial class GameView
         copy.SetParent(Node, keepWorldPosition: false);
         copy.WorldPosition = ui.WorldPosition;
         copy.SetActive(true);
+        _extraFlights.Add(copy);
         var target = card.Node.WorldPosition;
         copy.MoveTo(target, FlyExtraSeconds).OnComplete(() =>
         {
+            _extraFlights.Remove(copy);
             copy.Destroy();
             // A cell left with the round (its card destroyed meanwhile) takes nothing.
             if (card.IsDestroyed) return;

@@ -15,6 +15,12 @@ public sealed partial class BingoBallsTubeView
     private const int OneCardBalls = 18;
     private const int MoreCardsBalls = 26;
     private const string CallerVoice = "ball/bingo_female_";
+    // Made once: a call should allocate nothing while the round runs.
+    private static readonly string[] CallerVoices =
+        Enumerable.Range(0, 76).Select(n => CallerVoice + n.ToString(CultureInfo.InvariantCulture)).ToArray();
+    private static readonly object[] BoxedNumbers = Enumerable.Range(0, 76).Select(n => (object)n).ToArray();
+    // The bus empties a bag after its post, so one bag serves every call.
+    private EventMessageArgs _callArgs = new();
 
     /// <summary>Starts calling the round's balls; the round's cards must exist by now.</summary>
     public void Init()
@@ -39,12 +45,11 @@ public sealed partial class BingoBallsTubeView
         // Stars can empty the pools before the count runs out; that tick then calls nothing.
         if (!_bingoBallGenerator.CanGenerateBalls()) return;
 
-        var ball = _bingoBallGenerator.GenerateRandomBingoBall();
-        _bingoBallViewsQueue.Enqueue(ball.Letter, ball.Number);
-        SoundMgr.Instance?.PlayEffect(CallerVoice + ball.Number.ToString(CultureInfo.InvariantCulture), false);
-        var args = new EventMessageArgs();
-        args.AddOrReplace("num", ball.Number);
-        EventManager.Post(EventKey.UpdateBallNum, args);
+        var (letter, number) = _bingoBallGenerator.DrawBall();
+        _bingoBallViewsQueue.Enqueue(letter, number);
+        SoundMgr.Instance?.PlayEffect(CallerVoices[number], false);
+        _callArgs.AddOrReplace("num", BoxedNumbers[number]);
+        EventManager.Post(EventKey.UpdateBallNum, _callArgs);
     }
 
     /// <summary>Refills an empty bar (calling the next ball shortly after) and restarts the bar chain while calling is active and no popup is open.</summary>
@@ -66,8 +71,56 @@ public sealed partial class BingoBallsTubeView
         if (barRate < 0 && ballNum >= 0)
         {
             barRate = 1f;
-            StartRoutine(UpdateBall());
+            StartBallCall();
         }
+    }
+
+    // The call after each refill runs on one body and handle, played again each time, so calling allocates
+    // nothing; should a call still be pending (it never is at these paces) another one starts on its own.
+    private BallCallRoutine? _ballCallBody;
+    private RoutineHandle? _ballCall;
+
+    private void StartBallCall()
+    {
+        if (_ballCall is { IsRunning: true })
+        {
+            StartRoutine(UpdateBall());
+            return;
+        }
+        _ballCallBody ??= new BallCallRoutine(this);
+        _ballCallBody.Rewind();
+        _ballCall = StartRoutine(_ballCallBody, _ballCall);
+    }
+
+    /// <summary><see cref="UpdateBall"/> as a body that can be played again.</summary>
+    private sealed class BallCallRoutine(BingoBallsTubeView tube) : IEnumerator<Wait>
+    {
+        private int _step;
+
+        public Wait Current { get; private set; }
+        object System.Collections.IEnumerator.Current => Current;
+
+        public void Rewind() => _step = 0;
+
+        public bool MoveNext()
+        {
+            switch (_step)
+            {
+                case 0:
+                    _step = 1;
+                    Current = Wait.ForSeconds(BallDelaySeconds);
+                    return true;
+                case 1:
+                    _step = 2;
+                    tube.CallAfterRefill();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Rewind();
+        public void Dispose() => _step = 2;
     }
 
     /// <summary>
@@ -95,6 +148,11 @@ public sealed partial class BingoBallsTubeView
     private IEnumerator<Wait> UpdateBall()
     {
         yield return Wait.ForSeconds(BallDelaySeconds);
+        CallAfterRefill();
+    }
+
+    private void CallAfterRefill()
+    {
         ballNum--;
         // A round that has already ended (every card won) is not ended a second time.
         if (ballNum < 0 && _enabled) EndOfCount();

@@ -61,6 +61,14 @@ public sealed partial class BingoBallsTubeView : Component
         SetSprite(BingoLetter.O, _oBallSprite);
     }
 
+    // A copied tube posts its calls in a bag of its own.
+    protected override void OnCloned()
+    {
+        _callArgs = new EventMessageArgs();
+        _ballCallBody = null;
+        _ballCall = null;
+    }
+
     private void SetSprite(BingoLetter letter, Sprite? sprite)
     {
         // A missing picture file was already reported by the loader; the views keep their own picture.
