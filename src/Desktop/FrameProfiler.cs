@@ -1,26 +1,35 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Orvanta.Desktop;
 
 /// <summary>
-/// Per-frame CPU time of update and draw submission, bytes allocated and collections, for --profile.
-/// The first frames are warm-up (JIT, first texture uploads) and are left out of the figures.
+/// Per-frame CPU time of update and draw submission, bytes allocated (update and renderer apart) and
+/// collections, for --profile. The first frames are warm-up (JIT, first texture uploads) and are left out.
 /// </summary>
 internal sealed class FrameProfiler
 {
     private readonly string _path;
     private readonly int _warmup;
-    private readonly List<(double Update, double Draw, long Bytes)> _frames = new(4096);
-    private readonly List<double> _flush = new(4096);
-    private double _submit;
-    private long _updateBytes;
-    private long _bytesMid;
+    private readonly List<Sample> _frames = new(40_000);
     private readonly int[] _gcAtStart = new int[3];
+    private readonly int[] _gcAtEnd = new int[3];
     private long _t0;
     private long _bytes0;
+    private long _bytesMid;
     private double _update;
+    private double _submit;
+    private int _seen;
+    private long _peakSampled;
+
+    private double _cpu0;
+    private double _cpuUpdate;
+    private double _cpuSubmit;
+
+    private readonly record struct Sample(double Update, double Draw, double Flush, long UpdateBytes, long DrawBytes,
+        double CpuUpdate, double CpuDraw);
 
     public FrameProfiler(string path, int warmupFrames = 120)
     {
@@ -28,76 +37,132 @@ internal sealed class FrameProfiler
         _warmup = warmupFrames;
     }
 
-    public double FirstFrameMs { get; set; }
-    public double InteractiveMs { get; set; }
-    public long PeakWorkingSet { get; private set; }
+    public StartupWatch? Startup { get; set; }
+
+    /// <summary>Texture memory the renderer holds, set before the summary is written.</summary>
+    public long TextureBytes { get; set; }
 
     public void BeginUpdate()
     {
         if (_frames.Count == 0 && _seen == _warmup) for (int g = 0; g < 3; g++) _gcAtStart[g] = GC.CollectionCount(g);
         _bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        _cpu0 = ThreadCpu.Milliseconds();
         _t0 = Stopwatch.GetTimestamp();
     }
 
     public void EndUpdateBeginDraw()
     {
         _update = Stopwatch.GetElapsedTime(_t0).TotalMilliseconds;
+        double cpu = ThreadCpu.Milliseconds();
+        _cpuUpdate = cpu - _cpu0;
+        _cpu0 = cpu;
         _bytesMid = GC.GetAllocatedBytesForCurrentThread();
         _t0 = Stopwatch.GetTimestamp();
+        _submit = 0;
+        _cpuSubmit = 0;
     }
-
-    private int _seen;
 
     /// <summary>The scene's draw calls are submitted; what follows is the renderer's own flush and the present.</summary>
     public void DrawSubmitted()
     {
         _submit = Stopwatch.GetElapsedTime(_t0).TotalMilliseconds;
+        _cpuSubmit = ThreadCpu.Milliseconds() - _cpu0;
     }
 
     public void EndDraw()
     {
         double total = Stopwatch.GetElapsedTime(_t0).TotalMilliseconds;
         double draw = _submit > 0 ? _submit : total;
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - _bytes0;
+        long end = GC.GetAllocatedBytesForCurrentThread();
         if (_seen++ < _warmup) return;
-        _updateBytes += _bytesMid - _bytes0;
-        _frames.Add((_update, draw, bytes));
-        _flush.Add(total - draw);
-        if ((_seen & 63) == 0) PeakWorkingSet = Math.Max(PeakWorkingSet, Environment.WorkingSet);
+        double cpuDraw = _submit > 0 ? _cpuSubmit : ThreadCpu.Milliseconds() - _cpu0;
+        _frames.Add(new Sample(_update, draw, total - draw, _bytesMid - _bytes0, end - _bytesMid, _cpuUpdate, cpuDraw));
+        if ((_seen & 63) == 0) _peakSampled = Math.Max(_peakSampled, Environment.WorkingSet);
+        // Taken per frame, so the report's own work at the end does not count.
+        for (int g = 0; g < 3; g++) _gcAtEnd[g] = GC.CollectionCount(g);
+    }
+
+    /// <summary>The kernel's high-water mark of resident memory (VmHWM), or the sampled peak off Linux.</summary>
+    private long PeakResident()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return long.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) * 1024;
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return Math.Max(_peakSampled, Environment.WorkingSet);
     }
 
     public string Summary()
     {
-        PeakWorkingSet = Math.Max(PeakWorkingSet, Environment.WorkingSet);
-        var cpu = _frames.Select(f => f.Update + f.Draw).OrderBy(x => x).ToArray();
-        var upd = _frames.Select(f => f.Update).OrderBy(x => x).ToArray();
-        var drw = _frames.Select(f => f.Draw).OrderBy(x => x).ToArray();
-        double meanBytes = _frames.Count == 0 ? 0 : _frames.Average(f => (double)f.Bytes);
+        var cpu = Sorted(f => f.Update + f.Draw);
+        var upd = Sorted(f => f.Update);
+        var drw = Sorted(f => f.Draw);
+        var flush = Sorted(f => f.Flush);
+        var cpuTime = Sorted(f => f.CpuUpdate + f.CpuDraw);
+        int n = _frames.Count;
+        double MeanBytes(Func<Sample, long> pick) => n == 0 ? 0 : _frames.Average(f => (double)pick(f));
+        long MaxBytes(Func<Sample, long> pick) => n == 0 ? 0 : _frames.Max(pick);
+        int over = cpu.Count(x => x > 16.7);
         var ci = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
-        sb.AppendLine(string.Create(ci, $"frames measured: {_frames.Count} (after {_warmup} warm-up)"));
-        sb.AppendLine(string.Create(ci, $"update+draw submission ms: median {Pct(cpu, 0.5):F3}, p99 {Pct(cpu, 0.99):F3}, max {(cpu.Length > 0 ? cpu[^1] : 0):F3}"));
+        sb.AppendLine(string.Create(ci, $"frames measured: {n} (after {_warmup} warm-up)"));
+        sb.AppendLine(string.Create(ci, $"update+draw submission ms: median {Pct(cpu, 0.5):F3}, p99 {Pct(cpu, 0.99):F3}, max {(n > 0 ? cpu[^1] : 0):F3}, frames over 16.7 ms: {over}"));
+        sb.AppendLine(string.Create(ci, $"  the same as this thread's CPU time (leaves out time the machine gave to other processes): median {Pct(cpuTime, 0.5):F3}, p99 {Pct(cpuTime, 0.99):F3}, max {(n > 0 ? cpuTime[^1] : 0):F3}, frames over 16.7 ms: {cpuTime.Count(x => x > 16.7)}"));
         sb.AppendLine(string.Create(ci, $"update ms: median {Pct(upd, 0.5):F3}, p99 {Pct(upd, 0.99):F3}; draw submission ms: median {Pct(drw, 0.5):F3}, p99 {Pct(drw, 0.99):F3}"));
-        var flush = _flush.OrderBy(x => x).ToArray();
         sb.AppendLine(string.Create(ci, $"renderer flush and present ms (software rasteriser here): median {Pct(flush, 0.5):F3}, p99 {Pct(flush, 0.99):F3}"));
-        sb.AppendLine(string.Create(ci, $"bytes allocated per frame: mean {meanBytes:F1} (update {(_frames.Count == 0 ? 0 : _updateBytes / (double)_frames.Count):F1}), max {(_frames.Count > 0 ? _frames.Max(f => f.Bytes) : 0)}"));
-        sb.AppendLine(string.Create(ci, $"collections: gen0 {GC.CollectionCount(0) - _gcAtStart[0]}, gen1 {GC.CollectionCount(1) - _gcAtStart[1]}, gen2 {GC.CollectionCount(2) - _gcAtStart[2]}"));
-        sb.AppendLine(string.Create(ci, $"process start to first frame ms: {FirstFrameMs:F0}"));
-        if (InteractiveMs > 0) sb.AppendLine(string.Create(ci, $"process start to interactive ms: {InteractiveMs:F0}"));
-        sb.AppendLine(string.Create(ci, $"peak working set MB: {PeakWorkingSet / (1024.0 * 1024.0):F1}"));
+        sb.AppendLine(string.Create(ci, $"bytes allocated per frame: update mean {MeanBytes(f => f.UpdateBytes):F1} max {MaxBytes(f => f.UpdateBytes)}; renderer mean {MeanBytes(f => f.DrawBytes):F1} max {MaxBytes(f => f.DrawBytes)}; frames allocating in the renderer: {_frames.Count(f => f.DrawBytes > 0)}"));
+        sb.AppendLine(string.Create(ci, $"collections: gen0 {_gcAtEnd[0] - _gcAtStart[0]}, gen1 {_gcAtEnd[1] - _gcAtStart[1]}, gen2 {_gcAtEnd[2] - _gcAtStart[2]}"));
+        if (Startup != null) sb.Append(Startup);
+        sb.AppendLine(string.Create(ci, $"peak resident MB (VmHWM): {PeakResident() / (1024.0 * 1024.0):F1}; resident now MB: {Environment.WorkingSet / (1024.0 * 1024.0):F1}; managed heap MB: {GC.GetTotalMemory(false) / (1024.0 * 1024.0):F1} (committed {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):F1})"));
+        if (TextureBytes > 0) sb.AppendLine(string.Create(ci, $"texture memory MB (system RAM under a software renderer): {TextureBytes / (1024.0 * 1024.0):F1}"));
         return sb.ToString();
+    }
+
+    private double[] Sorted(Func<Sample, double> pick)
+    {
+        var a = new double[_frames.Count];
+        for (int i = 0; i < a.Length; i++) a[i] = pick(_frames[i]);
+        Array.Sort(a);
+        return a;
     }
 
     public void Write()
     {
         var ci = CultureInfo.InvariantCulture;
-        var sb = new StringBuilder("frame,update_ms,draw_ms,bytes\n");
+        var sb = new StringBuilder("frame,update_ms,draw_ms,flush_ms,update_bytes,draw_bytes,update_cpu_ms,draw_cpu_ms\n");
         for (int i = 0; i < _frames.Count; i++)
-            sb.Append(string.Create(ci, $"{i},{_frames[i].Update:F4},{_frames[i].Draw:F4},{_frames[i].Bytes}\n"));
+        {
+            var f = _frames[i];
+            sb.Append(string.Create(ci, $"{i},{f.Update:F4},{f.Draw:F4},{f.Flush:F4},{f.UpdateBytes},{f.DrawBytes},{f.CpuUpdate:F4},{f.CpuDraw:F4}\n"));
+        }
         File.WriteAllText(_path, sb.ToString());
         File.WriteAllText(Path.ChangeExtension(_path, ".summary.txt"), Summary());
     }
 
     private static double Pct(double[] sorted, double p) =>
         sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
+
+    /// <summary>CPU time of the calling thread (Linux); the wall clock elsewhere.</summary>
+    private static class ThreadCpu
+    {
+        private const int ThreadCpuClock = 3;
+
+        [StructLayout(LayoutKind.Sequential)]
+        private struct TimeSpec { public long Seconds; public long Nanoseconds; }
+
+        [DllImport("libc", EntryPoint = "clock_gettime")]
+        private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+        private static readonly bool Available = OperatingSystem.IsLinux();
+
+        public static double Milliseconds()
+        {
+            if (Available && ClockGetTime(ThreadCpuClock, out var t) == 0) return t.Seconds * 1000.0 + t.Nanoseconds / 1e6;
+            return Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency;
+        }
+    }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Orvanta.Desktop.Rendering;
 using Orvanta.Engine;
@@ -19,8 +18,6 @@ internal sealed class GameWindow : IDisposable
     private readonly SceneRenderer _renderer;
     private readonly RaylibInput _input = new();
     private readonly FrameProfiler? _profiler;
-    private RenderTexture2D _canvas;
-    private int _canvasW, _canvasH;
 
     public GameWindow(Scene scene, SceneRenderer renderer, FrameProfiler? profiler)
     {
@@ -29,18 +26,19 @@ internal sealed class GameWindow : IDisposable
         _profiler = profiler;
     }
 
-    /// <summary>Set by the game when the lobby first takes input, for the start-up figure.</summary>
-    public Func<bool>? IsInteractive { get; set; }
+    /// <summary>Start-up figures, watched while profiling.</summary>
+    public StartupWatch? Startup { get; set; }
 
     public int Run(int? frames, string? screenshot)
     {
         long frame = 0;
-        bool interactiveSeen = false;
         while (!Raylib.WindowShouldClose())
         {
             var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var fit = Letterbox.Compute(window);
-            EnsureCanvas(fit);
+            var area = CanvasArea(fit);
+            _renderer.PixelScale = area.Width / Scene.CanvasWidth;
+            _renderer.Offset = new Vector2(area.X, area.Y);
 
             ApplyDisplaySettings();
             _profiler?.BeginUpdate();
@@ -52,31 +50,26 @@ internal sealed class GameWindow : IDisposable
             _scene.Frame(dt);
             _profiler?.EndUpdateBeginDraw();
 
-            Raylib.BeginTextureMode(_canvas);
-            Raylib.ClearBackground(RColor.Black);
+            // Straight into the window's own buffer at its resolution: no canvas-sized texture to keep
+            // in memory or to copy every frame. Alpha is blended apart so the buffer stays opaque.
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Bars);
+            Raylib.DrawRectangleRec(area, RColor.Black);
             Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
             Raylib.BeginBlendMode(BlendMode.CustomSeparate);
             Rlgl.PushMatrix();
+            Rlgl.Translatef(area.X, area.Y, 0f);
             Rlgl.Scalef(_renderer.PixelScale, _renderer.PixelScale, 1f);
             _renderer.Draw(_scene);
             _profiler?.DrawSubmitted();
             Rlgl.PopMatrix();
             Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Bars);
-            Raylib.DrawTexturePro(_canvas.Texture, new Rectangle(0, 0, _canvasW, -_canvasH),
-                new Rectangle(MathF.Round(fit.OffsetX), MathF.Round(fit.OffsetY), _canvasW, _canvasH), Vector2.Zero, 0f, RColor.White);
+            // Flushed here rather than inside the present, so the profile can tell the two apart.
+            Rlgl.DrawRenderBatchActive();
             _profiler?.EndDraw();
 
             frame++;
-            if (frame == 1 && _profiler != null) _profiler.FirstFrameMs = SinceStart();
-            if (!interactiveSeen && IsInteractive?.Invoke() == true)
-            {
-                interactiveSeen = true;
-                if (_profiler != null) _profiler.InteractiveMs = SinceStart();
-            }
+            Startup?.AfterFrame();
             if (frames is { } n && frame >= n)
             {
                 if (screenshot != null) Screenshot(screenshot);
@@ -88,6 +81,13 @@ internal sealed class GameWindow : IDisposable
         return 0;
     }
 
+    /// <summary>The canvas's place in the window, on whole pixels.</summary>
+    private static Rectangle CanvasArea(Letterbox.Fit fit)
+    {
+        float w = Math.Max(1, MathF.Round(fit.Width)), h = Math.Max(1, MathF.Round(fit.Height));
+        return new Rectangle(MathF.Round(fit.OffsetX), MathF.Round(fit.OffsetY), w, h);
+    }
+
     private int _appliedFps = -1;
 
     private void ApplyDisplaySettings()
@@ -96,20 +96,6 @@ internal sealed class GameWindow : IDisposable
         if (fps != _appliedFps) { Raylib.SetTargetFPS(fps <= 0 ? 60 : fps); _appliedFps = fps; }
         // Minimised is the desktop's "in the background"; focus alone is not (no window manager under Xvfb).
         _scene.NotifyApplicationPause(Raylib.IsWindowMinimized());
-    }
-
-    private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-
-    private void EnsureCanvas(Letterbox.Fit fit)
-    {
-        int w = Math.Max(1, (int)MathF.Round(fit.Width)), h = Math.Max(1, (int)MathF.Round(fit.Height));
-        if (w == _canvasW && h == _canvasH) return;
-        if (_canvasW > 0) Raylib.UnloadRenderTexture(_canvas);
-        _canvas = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
-        _canvasW = w;
-        _canvasH = h;
-        _renderer.PixelScale = w / Scene.CanvasWidth;
     }
 
     private static void Screenshot(string path)
@@ -124,6 +110,5 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
-        if (_canvasW > 0) Raylib.UnloadRenderTexture(_canvas);
     }
 }

@@ -5,6 +5,7 @@ using Orvanta.Engine.Save;
 using Raylib_cs;
 
 var phases = new StartupPhases();
+MallocTuning.Apply();
 var options = DesktopOptions.Parse(args, out var optionError);
 if (optionError != null)
 {
@@ -44,6 +45,10 @@ services.Log.Sink = Console.WriteLine;
 
 var scene = new Scene(services) { StrictErrors = false };
 var renderer = new SceneRenderer(scene.Resources, Orvanta.Game.Style.Fonts.Body);
+// Rasterised on worker threads while the scene is built; the first frame only uploads them.
+foreach (var font in new[] { Orvanta.Game.Style.Fonts.Display, Orvanta.Game.Style.Fonts.Body, Orvanta.Game.Style.Fonts.BodyBold })
+    renderer.Fonts.Prepare(font);
+phases.Mark("renderer");
 scene.TextMeasurer = new RaylibTextMeasurer(renderer.Fonts);
 if (!DesktopContent.Build(scene, options, out var sceneError))
 {
@@ -68,12 +73,14 @@ if (options.Gallery != null)
 }
 
 var profiler = options.Profile != null ? new FrameProfiler(options.Profile, options.ProfileWarmup) : null;
+if (profiler != null) profiler.Startup = new StartupWatch(scene);
 int code;
-using (var window = new GameWindow(scene, renderer, profiler))
+using (var window = new GameWindow(scene, renderer, profiler) { Startup = profiler?.Startup })
     code = window.Run(options.Frames, options.Screenshot);
 
 if (profiler != null)
 {
+    profiler.TextureBytes = renderer.TextureBytes;
     profiler.Write();
     Console.WriteLine(profiler.Summary());
     Console.WriteLine(phases.ToString());

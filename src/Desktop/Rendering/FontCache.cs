@@ -6,19 +6,22 @@ namespace Orvanta.Desktop.Rendering;
 /// Fonts by resource path, each loaded once at a large atlas size with the characters the game shows
 /// (ASCII plus ×, €, £, •, …, ✓), mipmapped so small and large sizes both draw smoothly.
 /// </summary>
-internal sealed class FontCache : IDisposable
+internal sealed unsafe class FontCache : IDisposable
 {
     public const int AtlasSize = 112;
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly Orvanta.Engine.ResourceStore _resources;
+    private readonly UiAtlas? _atlas;
     private readonly Dictionary<string, Font> _fonts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<Prepared?>> _pending = new(StringComparer.Ordinal);
     private Font _fallback;
     private bool _fallbackLoaded;
 
-    public FontCache(Orvanta.Engine.ResourceStore resources, string? defaultFont)
+    public FontCache(Orvanta.Engine.ResourceStore resources, string? defaultFont, UiAtlas? atlas = null)
     {
         _resources = resources;
+        _atlas = atlas;
         DefaultPath = defaultFont;
     }
 
@@ -34,30 +37,68 @@ internal sealed class FontCache : IDisposable
         return list.Distinct().ToArray();
     }
 
+    /// <summary>
+    /// Starts rasterising a font on a worker thread, so that its first use only has to upload it; the window
+    /// calls this for the game's fonts before the scene is built.
+    /// </summary>
+    public void Prepare(string path)
+    {
+        if (_fonts.ContainsKey(path) || _pending.ContainsKey(path)) return;
+        var file = _resources.ResolveFont(path);
+        if (file == null) return;
+        bool rgba = _atlas != null;
+        // One after another on one worker: three atlases in flight at once would triple the start-up peak.
+        _lastPrepared = _lastPrepared.ContinueWith(_ => Rasterise(file, rgba), TaskScheduler.Default);
+        _pending[path] = (Task<Prepared?>)_lastPrepared;
+    }
+
+    private Task _lastPrepared = Task.CompletedTask;
+
+    /// <summary>Uploads one prepared font whose rasterising has finished, so none waits for its first use.</summary>
+    public void UploadOneReady()
+    {
+        if (_pending.Count == 0) return;
+        foreach (var (path, task) in _pending)
+        {
+            if (!task.IsCompleted) continue;
+            Get(path);
+            return;
+        }
+    }
+
     public Font Get(string? path)
     {
         path ??= DefaultPath;
         if (path == null) return Fallback();
         if (_fonts.TryGetValue(path, out var f)) return f;
-        var file = _resources.ResolveFont(path);
-        if (file == null)
-        {
-            f = Fallback();
-        }
+        Prepared? prepared;
+        if (_pending.Remove(path, out var task)) prepared = task.GetAwaiter().GetResult();
         else
         {
-            f = LoadWithCpuMipmaps(file);
-            if (f.Texture.Id == 0) f = Fallback();
+            var file = _resources.ResolveFont(path);
+            prepared = file == null ? null : Rasterise(file, _atlas != null);
         }
+        f = prepared is { } p ? Upload(p) : default;
+        if (f.Texture.Id == 0) f = Fallback();
         _fonts[path] = f;
         return f;
     }
 
+    /// <summary>A font's glyph tables and its atlas image, mip chain built, ready to upload.</summary>
+    private readonly unsafe struct Prepared(GlyphInfo* glyphs, Rectangle* recs, Image image, int padding)
+    {
+        public readonly GlyphInfo* Glyphs = glyphs;
+        public readonly Rectangle* Recs = recs;
+        public readonly Image Image = image;
+        public readonly int Padding = padding;
+    }
+
     /// <summary>
     /// Rasterises the glyphs and builds the atlas's mipmaps on the CPU (the GPU path is slow to start on
-    /// software renderers); the same steps raylib's own loader takes, plus the mipmaps.
+    /// software renderers); the same steps raylib's own loader takes, plus the mipmaps. No GL calls: safe
+    /// off the window's thread.
     /// </summary>
-    private static unsafe Font LoadWithCpuMipmaps(string file)
+    private static unsafe Prepared? Rasterise(string file, bool rgba)
     {
         const int padding = 4;
         var data = File.ReadAllBytes(file);
@@ -65,23 +106,49 @@ internal sealed class FontCache : IDisposable
         fixed (byte* d = data)
         fixed (int* cps = Codepoints)
             glyphs = Raylib.LoadFontData(d, data.Length, AtlasSize, cps, Codepoints.Length, FontType.Default);
-        if (glyphs == null) return default;
+        if (glyphs == null) return null;
         Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, AtlasSize, padding, 0);
-        Raylib.ImageMipmaps(&atlas);
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        var image = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, AtlasSize, padding, 0);
+        // The glyphs' own bitmaps are only needed to build the atlas.
+        for (int i = 0; i < Codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        if (rgba) Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageMipmaps(&image);
+        return new Prepared(glyphs, recs, image, padding);
+    }
+
+    private unsafe Font Upload(Prepared p)
+    {
+        var image = p.Image;
+        Texture2D texture;
+        if (_atlas != null && image.Format == PixelFormat.UncompressedR8G8B8A8 && _atlas.TryAddFont(image, out int ax, out int ay))
+        {
+            for (int i = 0; i < Codepoints.Length; i++) { p.Recs[i].X += ax; p.Recs[i].Y += ay; }
+            texture = _atlas.Texture;
+        }
+        else
+        {
+            texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            OwnBytes += (long)image.Width * image.Height * (image.Format == PixelFormat.UncompressedR8G8B8A8 ? 4 : 2) * 4 / 3;
+        }
+        Raylib.UnloadImage(image);
         return new Font
         {
             BaseSize = AtlasSize,
             GlyphCount = Codepoints.Length,
-            GlyphPadding = padding,
+            GlyphPadding = p.Padding,
             Texture = texture,
-            Recs = recs,
-            Glyphs = glyphs,
+            Recs = p.Recs,
+            Glyphs = p.Glyphs,
         };
     }
+
+    /// <summary>Texture memory of fonts that did not fit the shared atlas.</summary>
+    public long OwnBytes { get; private set; }
 
     private Font Fallback()
     {
@@ -91,8 +158,28 @@ internal sealed class FontCache : IDisposable
 
     public void Dispose()
     {
+        uint defaultId = _fallbackLoaded ? _fallback.Texture.Id : 0;
+        var unloaded = new HashSet<nint>();
         foreach (var f in _fonts.Values)
-            if (f.Texture.Id != 0 && f.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f);
+        {
+            if (f.Texture.Id == 0 || f.Texture.Id == defaultId || !unloaded.Add((nint)f.Glyphs)) continue;
+            // The shared atlas belongs to the renderer; only the glyph tables and own textures go here.
+            if (_atlas == null || f.Texture.Id != _atlas.Texture.Id) Raylib.UnloadTexture(f.Texture);
+            unsafe
+            {
+                Raylib.UnloadFontData(f.Glyphs, f.GlyphCount);
+                Raylib.MemFree(f.Recs);
+            }
+        }
         _fonts.Clear();
+        // Prepared but never used: the worker's images and tables are freed here.
+        foreach (var task in _pending.Values)
+            if (task.GetAwaiter().GetResult() is { } p)
+            {
+                Raylib.UnloadImage(p.Image);
+                Raylib.UnloadFontData(p.Glyphs, Codepoints.Length);
+                Raylib.MemFree(p.Recs);
+            }
+        _pending.Clear();
     }
 }

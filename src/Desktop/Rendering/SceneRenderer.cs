@@ -14,28 +14,46 @@ namespace Orvanta.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private readonly TextureCache _textures = new();
+    private readonly UiAtlas _atlas;
+    private readonly TextureCache _textures;
     private readonly FontCache _fonts;
-    private readonly ShapeDrawer _shapes = new();
+    private readonly ShapeDrawer _shapes;
+    private readonly TextLayoutCache _layouts = new();
     private readonly List<Rectangle> _scissors = new();
 
     public SceneRenderer(ResourceStore resources, string? defaultFont)
     {
-        _fonts = new FontCache(resources, defaultFont);
+        _atlas = new UiAtlas();
+        _textures = new TextureCache(_atlas);
+        _fonts = new FontCache(resources, defaultFont, _atlas);
+        _shapes = new ShapeDrawer(new RoundedCorners(_atlas));
+        // Flat shapes sample the atlas's white patch, so they batch with the text and pictures around them.
+        Raylib.SetShapesTexture(_atlas.Texture, _atlas.WhiteRect);
     }
+
+    /// <summary>Texture memory held: the shared atlas plus pictures and fonts on their own textures.</summary>
+    public long TextureBytes => _atlas.Bytes + _textures.OwnBytes + _fonts.OwnBytes;
 
     public FontCache Fonts => _fonts;
 
-    /// <summary>Canvas-texture pixels per canvas unit.</summary>
+    /// <summary>Window pixels per canvas unit.</summary>
     public float PixelScale { get; set; } = 1f;
 
+    /// <summary>Where the canvas's top-left corner sits in the window, in pixels (clipping works in window pixels).</summary>
+    public Vector2 Offset { get; set; }
+
     public int NodesDrawn { get; private set; }
+
+    /// <summary>Distinct text layouts held.</summary>
+    public int TextLayouts => _layouts.Count;
 
     public void Draw(Scene scene)
     {
         NodesDrawn = 0;
         _scissors.Clear();
         DrawNode(scene.Root, Matrix3x2.Identity, 1f, scene.Time.UnscaledTime, scene.Time.Time);
+        _layouts.EndFrame();
+        _fonts.UploadOneReady();
     }
 
     private void DrawNode(Node n, Matrix3x2 parent, float alpha, double unscaledNow, double now)
@@ -115,23 +133,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float w = n.Size.X * MathF.Abs(pl.ScaleX), h = n.Size.Y * pl.ScaleY;
         if (w <= 0 || h <= 0) return;
         if (img.FillMethod != FillMethod.None && img.FillAmount <= 0f) return;
+        // Shadows and outlines reach a little past the rectangle.
+        if (OffCanvas(pl.Center, w, h, 48f * MathF.Max(1f, pl.ScaleY))) return;
 
         if (img.Sprite != null)
         {
             var tex = _textures.Get(img.Sprite);
             if (tex.Id == 0) return;
             var color = img.Color.Tinted(tint, alpha);
+            if (color.A == 0) return;
             if (img.PreserveAspect)
             {
-                float aspect = tex.Width / (float)tex.Height;
+                float aspect = tex.Width / tex.Height;
                 if (w / h > aspect) w = h * aspect; else h = w / aspect;
             }
             if (img.FillMethod == FillMethod.Radial360 && img.FillAmount < 1f)
             {
-                _shapes.RadialFan(tex.Id, pl.Center, w, h, pl.RotationDeg, img.FillAmount, img.FillReversed, color);
+                _shapes.RadialFan(tex.Id, UvOf(tex), pl.Center, w, h, pl.RotationDeg, img.FillAmount, img.FillReversed, color);
                 return;
             }
-            var src = new Rectangle(0, 0, pl.ScaleX < 0 ? -tex.Width : tex.Width, tex.Height);
+            var region = tex.Region;
+            var src = new Rectangle(region.X, region.Y, pl.ScaleX < 0 ? -tex.Width : tex.Width, tex.Height);
             var dest = new Rectangle(pl.Center.X, pl.Center.Y, w, h);
             var origin = new Vector2(w / 2, h / 2);
             if (img.FillMethod is FillMethod.Horizontal or FillMethod.Vertical && img.FillAmount < 1f)
@@ -140,16 +162,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (img.FillMethod == FillMethod.Horizontal)
                 {
                     src.Width *= f; dest.Width *= f;
-                    if (img.FillReversed) { src.X = tex.Width * (1 - f); origin.X = origin.X - w * (1 - f); }
+                    if (img.FillReversed) { src.X = region.X + tex.Width * (1 - f); origin.X = origin.X - w * (1 - f); }
                 }
                 else
                 {
                     // From the bottom up.
-                    src.Height *= f; src.Y = tex.Height * (1 - f); dest.Height *= f;
+                    src.Height *= f; src.Y = region.Y + tex.Height * (1 - f); dest.Height *= f;
                     origin.Y = origin.Y - h * (1 - f);
                 }
             }
-            Raylib.DrawTexturePro(tex, src, dest, origin, pl.RotationDeg, color);
+            Raylib.DrawTexturePro(tex.Texture, src, dest, origin, pl.RotationDeg, color);
             return;
         }
 
@@ -163,16 +185,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (t.Runs.Count == 0) return;
         var font = _fonts.Get(t.Font);
-        if (t.RenderCache is not TextLayout layout) { layout = new TextLayout(); t.RenderCache = layout; }
-        if (!layout.IsCurrent(t, n.Size)) layout.Build(t, font, n.Size);
+        var layout = _layouts.Get(t, font, n.Size);
 
         var pl = Place(world);
         float sx = MathF.Abs(pl.ScaleX), sy = pl.ScaleY;
         if (sy <= 0) return;
         float scale = sy;
         float size = layout.Size * scale;
-        float spacing = TextLayout.SpacingFor(size);
         float boxW = n.Size.X, boxH = n.Size.Y;
+        // Unshrunk text may run past its box; outlines and shadows a little further.
+        if (OffCanvas(pl.Center, 2 * MathF.Max(boxW, layout.Widest) * sx, 2 * MathF.Max(boxH, layout.Height) * sy, 16f + t.OutlineWidth * sy + size * 0.1f)) return;
         float blockTop = t.VerticalAlign switch
         {
             TextVerticalAlign.Top => -boxH / 2,
@@ -185,9 +207,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         bool outline = t.OutlineWidth > 0 && t.OutlineColor.A > 0;
         bool shadow = t.ShadowColor.A > 0;
         var pieces = layout.Pieces;
+        var quads = layout.Quads;
+        uint tex = font.Texture.Id;
         for (int i = 0; i < pieces.Count; i++)
         {
             var p = pieces[i];
+            if (p.QuadCount == 0) continue;
             float lineW = layout.LineWidths[p.Line];
             float lineLeft = t.Align switch
             {
@@ -198,36 +223,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float ox = (lineLeft + p.X) * sx;
             float oy = (blockTop + p.Line * layout.LineHeight) * sy;
             var color = p.Color is { } c ? c.Tinted(t.Tint, alpha * (t.Color.A / 255f)) : baseColor;
-            fixed (byte* bytes = p.Utf8)
+            if (shadow)
             {
-                var s = (sbyte*)bytes;
-                if (shadow)
-                {
-                    var sc = t.ShadowColor.ToRaylib(alpha);
-                    float d = MathF.Max(2f, size * 0.05f);
-                    Glyphs(font, s, pl.Center, new Vector2(-ox - d * 0.3f, -oy - d), pl.RotationDeg, size, spacing, sc);
-                }
-                if (outline)
-                {
-                    var oc = t.OutlineColor.ToRaylib(alpha);
-                    float d = t.OutlineWidth * scale;
-                    // Four diagonal copies read as an outline at these widths, at half the cost of eight.
-                    for (int k = 0; k < 4; k++)
-                    {
-                        float dx = (k & 1) == 0 ? -d : d, dy = (k & 2) == 0 ? -d : d;
-                        Glyphs(font, s, pl.Center, new Vector2(-ox + dx * 0.75f, -oy + dy * 0.75f), pl.RotationDeg, size, spacing, oc);
-                    }
-                }
-                Glyphs(font, s, pl.Center, new Vector2(-ox, -oy), pl.RotationDeg, size, spacing, color);
+                var sc = t.ShadowColor.ToRaylib(alpha);
+                float d = MathF.Max(2f, size * 0.05f);
+                GlyphRun.Submit(tex, quads, p.QuadStart, p.QuadCount, pl.Center, new Vector2(ox + d * 0.3f, oy + d), pl.RotationDeg, size, sc);
             }
+            if (outline)
+            {
+                var oc = t.OutlineColor.ToRaylib(alpha);
+                float d = t.OutlineWidth * scale;
+                // Four diagonal copies read as an outline at these widths, at half the cost of eight.
+                for (int k = 0; k < 4; k++)
+                {
+                    float dx = (k & 1) == 0 ? -d : d, dy = (k & 2) == 0 ? -d : d;
+                    GlyphRun.Submit(tex, quads, p.QuadStart, p.QuadCount, pl.Center, new Vector2(ox - dx * 0.75f, oy - dy * 0.75f), pl.RotationDeg, size, oc);
+                }
+            }
+            GlyphRun.Submit(tex, quads, p.QuadStart, p.QuadCount, pl.Center, new Vector2(ox, oy), pl.RotationDeg, size, color);
         }
-    }
-
-    /// <summary>Unturned text (nearly all of it) skips the matrix push and turn of the rotating call.</summary>
-    private static void Glyphs(Raylib_cs.Font font, sbyte* text, Vector2 pivot, Vector2 origin, float rotation, float size, float spacing, RColor color)
-    {
-        if (rotation == 0f) Raylib.DrawTextEx(font, text, pivot - origin, size, spacing, color);
-        else Raylib.DrawTextPro(font, text, pivot, origin, rotation, size, spacing, color);
     }
 
     // ---- input fields ----
@@ -306,6 +320,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 break;
         }
         var center = pl.Center + new Vector2(0, dy);
+        // The glow reaches 0.7 of the larger side out from the centre.
+        if (OffCanvas(center, w * scale, h * scale, MathF.Max(w, h) * scale)) return;
         if (glow > 0.01f)
         {
             float r = MathF.Max(w, h) * 0.7f * scale;
@@ -316,8 +332,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var tex = _textures.Get(sprite);
         if (tex.Id == 0) return;
         float dw = w * scale, dh = h * scale;
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(center.X, center.Y, dw, dh),
+        Raylib.DrawTexturePro(tex.Texture, tex.Region, new Rectangle(center.X, center.Y, dw, dh),
             new Vector2(dw / 2, dh / 2), pl.RotationDeg + rot, skel.Color.ToRaylib(a));
+    }
+
+    /// <summary>
+    /// Whether a w×h rectangle centred at <paramref name="c"/> (canvas-texture units), turned any way and grown
+    /// by <paramref name="margin"/>, lies wholly outside the canvas.
+    /// </summary>
+    internal static bool OffCanvas(Vector2 c, float w, float h, float margin)
+    {
+        float r = 0.5f * MathF.Sqrt(w * w + h * h) + margin;
+        return c.X + r < 0 || c.X - r > Scene.CanvasWidth || c.Y + r < 0 || c.Y - r > Scene.CanvasHeight;
     }
 
     // ---- clipping ----
@@ -325,7 +351,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void PushScissor(RectF canvasRect)
     {
         var tl = Letterbox.CanvasToTexture(new Vector2(canvasRect.Left, canvasRect.Top));
-        var r = new Rectangle(tl.X * PixelScale, tl.Y * PixelScale, canvasRect.Width * PixelScale, canvasRect.Height * PixelScale);
+        var r = new Rectangle(Offset.X + tl.X * PixelScale, Offset.Y + tl.Y * PixelScale, canvasRect.Width * PixelScale, canvasRect.Height * PixelScale);
         if (_scissors.Count > 0) r = Intersect(r, _scissors[^1]);
         _scissors.Add(r);
         Apply(r);
@@ -348,9 +374,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return new Rectangle(l, t, MathF.Max(0, r - l), MathF.Max(0, bo - t));
     }
 
+    private static Vector4 UvOf(in SpriteTexture t)
+    {
+        float tw = t.Texture.Width, th = t.Texture.Height;
+        var r = t.Region;
+        return new Vector4(r.X / tw, r.Y / th, (r.X + r.Width) / tw, (r.Y + r.Height) / th);
+    }
+
     public void Dispose()
     {
+        // Back to raylib's own white texture before the atlas goes.
+        Raylib.SetShapesTexture(default, default);
         _textures.Dispose();
         _fonts.Dispose();
+        _atlas.Dispose();
     }
 }

@@ -12,7 +12,8 @@ internal sealed class TextLayout
 {
     public struct Piece
     {
-        public byte[] Utf8;
+        public int QuadStart;
+        public int QuadCount;
         public float X;
         public int Line;
         public Orvanta.Engine.Color? Color;
@@ -20,28 +21,50 @@ internal sealed class TextLayout
 
     private readonly List<Piece> _pieces = new();
     private readonly List<float> _lineWidths = new();
+    private readonly List<GlyphQuad> _quads = new();
 
-    public int Version = -1;
-    public float RequestedSize;
-    public float BoxWidth;
-    public float BoxHeight;
+    /// <summary>Everything a layout depends on.</summary>
+    public readonly record struct Key(string Value, string? Font, float FontSize, float BoxWidth, float BoxHeight,
+        bool Wrap, bool Shrink, float MinFontSize, float LineSpacing)
+    {
+        public static Key Of(Text t, Vector2 box) =>
+            new(t.Value, t.Font, t.FontSize, box.X, box.Y, t.Wrap, t.ShrinkToFit, t.MinFontSize, t.LineSpacing);
+    }
+
+    private Key _key;
+    private bool _built;
+    /// <summary>The frame the layout was last drawn in, for the cache's sweep.</summary>
+    public long LastUsed;
+
     public bool Wrap;
-    public string? FontPath;
-
     public float Size;
     public float LineHeight;
     public float Height;
+    /// <summary>The widest line.</summary>
+    public float Widest => MaxLineWidth();
     public IReadOnlyList<Piece> Pieces => _pieces;
     public IReadOnlyList<float> LineWidths => _lineWidths;
+    /// <summary>Every piece's glyph quads, in units of the font size, from the piece's own origin.</summary>
+    public List<GlyphQuad> Quads => _quads;
 
-    public static float SpacingFor(float size) => size * 0.02f;
+    public const float SpacingPerSize = 0.02f;
+
+    public static float SpacingFor(float size) => size * SpacingPerSize;
 
     public bool IsCurrent(Text t, Vector2 box) =>
-        Version == t.Version && RequestedSize == t.FontSize && BoxWidth == box.X && BoxHeight == box.Y && Wrap == t.Wrap && FontPath == t.Font;
+        _built && _key.BoxWidth == box.X && _key.BoxHeight == box.Y && _key.FontSize == t.FontSize
+        && (ReferenceEquals(_key.Value, t.Value) || string.Equals(_key.Value, t.Value, StringComparison.Ordinal))
+        && _key.Wrap == t.Wrap && _key.Shrink == t.ShrinkToFit && _key.MinFontSize == t.MinFontSize
+        && _key.LineSpacing == t.LineSpacing && string.Equals(_key.Font, t.Font, StringComparison.Ordinal);
 
-    public void Build(Text t, Font font, Vector2 box)
+    /// <summary>Marks the layout unbuilt, so no text takes it for its own until it is built again.</summary>
+    public void Forget() => _built = false;
+
+    public void Build(Text t, in Font font, Vector2 box)
     {
-        Version = t.Version; RequestedSize = t.FontSize; BoxWidth = box.X; BoxHeight = box.Y; Wrap = t.Wrap; FontPath = t.Font;
+        _key = Key.Of(t, box);
+        _built = true;
+        Wrap = t.Wrap;
         float size = t.FontSize;
         LayOut(t, font, size, box.X);
         if (t.ShrinkToFit && size > t.MinFontSize)
@@ -69,61 +92,73 @@ internal sealed class TextLayout
     private float MaxLineWidth()
     {
         float m = 0;
-        foreach (var w in _lineWidths) m = MathF.Max(m, w);
+        for (int i = 0; i < _lineWidths.Count; i++) m = MathF.Max(m, _lineWidths[i]);
         return m;
     }
 
+    // Spans over the runs' own strings: a changing text is laid out again without allocating.
     private void LayOut(Text t, Font font, float size, float maxWidth)
     {
         _pieces.Clear();
         _lineWidths.Clear();
+        _quads.Clear();
         Size = size;
         LineHeight = size * t.LineSpacing;
         float spacing = SpacingFor(size);
         int line = 0;
         float x = 0;
         _lineWidths.Add(0);
-        foreach (var run in t.Runs)
+        var runs = t.Runs;
+        for (int r = 0; r < runs.Count; r++)
         {
-            var parts = run.Text.Split('\n');
-            for (int p = 0; p < parts.Length; p++)
+            var run = runs[r];
+            var rest = run.Text.AsSpan();
+            bool first = true;
+            while (true)
             {
-                if (p > 0) { line++; x = 0; _lineWidths.Add(0); }
-                var part = parts[p];
+                int nl = rest.IndexOf('\n');
+                var part = nl < 0 ? rest : rest[..nl];
+                if (!first) { line++; x = 0; _lineWidths.Add(0); }
+                first = false;
                 if (!t.Wrap || maxWidth <= 0)
                 {
                     AddPiece(part, run.Color, font, size, spacing, ref x, line);
-                    continue;
                 }
-                // Greedy word wrap: a word that does not fit starts the next line.
-                int start = 0;
-                while (start < part.Length)
+                else
                 {
-                    int end = part.IndexOf(' ', start);
-                    string word = end < 0 ? part[start..] : part[start..(end + 1)];
-                    float w = Measure(font, word.TrimEnd(), size, spacing);
-                    if (x > 0 && x + w > maxWidth)
+                    // Greedy word wrap: a word that does not fit starts the next line.
+                    int start = 0;
+                    while (start < part.Length)
                     {
-                        line++; x = 0; _lineWidths.Add(0);
+                        int end = part[start..].IndexOf(' ');
+                        var word = end < 0 ? part[start..] : part.Slice(start, end + 1);
+                        float w = Measure(font, word.TrimEnd(), size, spacing);
+                        if (x > 0 && x + w > maxWidth)
+                        {
+                            line++; x = 0; _lineWidths.Add(0);
+                        }
+                        AddPiece(word, run.Color, font, size, spacing, ref x, line);
+                        start = end < 0 ? part.Length : start + end + 1;
                     }
-                    AddPiece(word, run.Color, font, size, spacing, ref x, line);
-                    start = end < 0 ? part.Length : end + 1;
                 }
+                if (nl < 0) break;
+                rest = rest[(nl + 1)..];
             }
         }
         Height = (line + 1) * LineHeight - (LineHeight - size);
     }
 
-    private void AddPiece(string s, Orvanta.Engine.Color? color, Font font, float size, float spacing, ref float x, int line)
+    private void AddPiece(ReadOnlySpan<char> s, Orvanta.Engine.Color? color, Font font, float size, float spacing, ref float x, int line)
     {
         if (s.Length == 0) return;
         float w = Measure(font, s, size, spacing);
-        _pieces.Add(new Piece { Utf8 = Utf8.Encode(s), X = x, Line = line, Color = color });
+        int start = _quads.Count;
+        GlyphRun.Append(font, s, 0, 0, SpacingPerSize, _quads);
+        _pieces.Add(new Piece { QuadStart = start, QuadCount = _quads.Count - start, X = x, Line = line, Color = color });
         x += w;
         // A trailing space is not part of the line's visible width.
-        _lineWidths[line] = x - (s.EndsWith(' ') ? Measure(font, " ", size, spacing) : 0);
+        _lineWidths[line] = x - (s[^1] == ' ' ? Measure(font, " ", size, spacing) : 0);
     }
 
-    public static float Measure(Font font, string s, float size, float spacing) =>
-        s.Length == 0 ? 0 : Raylib.MeasureTextEx(font, s, size, spacing).X + spacing;
+    public static float Measure(Font font, ReadOnlySpan<char> s, float size, float spacing) => GlyphRun.Measure(font, s, size, spacing);
 }

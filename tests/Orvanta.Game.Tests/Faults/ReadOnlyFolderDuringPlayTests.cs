@@ -11,6 +11,7 @@ namespace Orvanta.Game.Tests.Faults;
 /// of that session still lands; the next launch cannot write and says so once, plays from memory, and a launch
 /// after the folder is writable again finds everything the first session saved.
 /// </summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class ReadOnlyFolderDuringPlayTests : IDisposable
 {
     private static readonly DateTimeOffset Launch = new(2026, 6, 1, 9, 0, 0, TimeSpan.Zero);

@@ -8,8 +8,21 @@ namespace Orvanta.Game.Shell;
 /// <summary>A round a little way in: some numbers called and marked, and a bingo on the first card.</summary>
 public static class RoundPreview
 {
+    /// <summary>Four cards at the fastest calling speed, round after round, marking what is called (flights).</summary>
     [Preview("round4")]
-    private static void FourCards(Scene scene) => Build(scene, 4);
+    private static void FourCards(Scene scene) => Build(scene, new RoundSoakPlayer(marking: true));
+
+    /// <summary>The same rounds with nobody tapping: only the calling and its tweens.</summary>
+    [Preview("round4-calling")]
+    private static void FourCardsCalling(Scene scene) => Build(scene, new RoundSoakPlayer(marking: false));
+
+    /// <summary>One such round played to its end, held on the end-of-round screen.</summary>
+    [Preview("round4-end")]
+    private static void FourCardsEnd(Scene scene) => Build(scene, new RoundSoakPlayer(marking: true, stopAtEnd: true));
+
+    /// <summary>The still moment: a bingo on the first card, the banner in.</summary>
+    [Preview("round4-still")]
+    private static void FourCardsStill(Scene scene) => Build(scene, 4);
 
     [Preview("round2")]
     private static void TwoCards(Scene scene) => Build(scene, 2);
@@ -17,7 +30,9 @@ public static class RoundPreview
     [Preview("round1")]
     private static void OneCard(Scene scene) => Build(scene, 1);
 
-    private static void Build(Scene scene, int cards)
+    private static void Build(Scene scene, int cards) => Build(scene, new RoundPreviewPlayer(cards));
+
+    private static void Build(Scene scene, Component player)
     {
         GlobalData.Bind(scene.Services);
         EventManager.Clear();
@@ -26,7 +41,7 @@ public static class RoundPreview
         CoreObjectsLocator.Bind(scene);
         MainScene.Register(scene.Scenes);
         scene.Scenes.Load(MainScene.BuildIndex);
-        scene.Scenes.ActiveContent!.AddChild("preview").AddComponent(new RoundPreviewPlayer(cards));
+        scene.Scenes.ActiveContent!.AddChild("preview").AddComponent(player);
     }
 }
 

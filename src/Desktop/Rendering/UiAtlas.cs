@@ -1,0 +1,177 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Orvanta.Desktop.Rendering;
+
+/// <summary>
+/// One mipmapped texture holding the fonts' glyphs, a white patch for flat shapes and the small pictures, so
+/// a screen of cards, numbers and icons goes out in a handful of draw calls instead of one per texture
+/// change. Fonts take the first three quarters, pictures the last; what does not fit keeps its own texture.
+/// </summary>
+internal sealed unsafe class UiAtlas : IDisposable
+{
+    public const int Size = 2048;
+    public const int Quarter = Size / 2;
+    /// <summary>Transparent-free border around each picture: its edge texels copied outward, so neither
+    /// bilinear sampling nor the first mip levels mix in a neighbour.</summary>
+    public const int Gutter = 8;
+    /// <summary>Largest picture side that goes into the atlas.</summary>
+    public const int MaxPicture = 256;
+    // Pictures sit on 16-texel steps: mip levels 0-4 of each are exact; deeper levels are never sampled
+    // at the sizes these pictures are drawn.
+    private const int PictureLevels = 5;
+
+    private readonly ShelfPacker _pictures = new(Quarter, Quarter);
+    private int _fontSlots;
+    private Texture2D _texture;
+
+    public UiAtlas()
+    {
+        int levels = 1 + (int)Math.Log2(Size);
+        // Storage for the whole mip chain at once: defining it level by level costs tens of milliseconds
+        // at start-up on a software renderer.
+        uint id;
+        GL.GenTextures(1, &id);
+        GL.BindTexture(GL.Texture2D, id);
+        GL.TexStorage2D(GL.Texture2D, levels, GL.Rgba8, Size, Size);
+        GL.BindTexture(GL.Texture2D, 0);
+        _texture = new Texture2D { Id = id, Width = Size, Height = Size, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Clear(levels);
+        Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
+        // The white patch for shapes, sampled well inside so no filtering reaches its edge.
+        if (_pictures.TryPlace(32, 32, out int wx, out int wy))
+        {
+            var white = Raylib.GenImageColor(32, 32, Color.White);
+            Upload(ref white, Quarter + wx, Quarter + wy, PictureLevels);
+            Raylib.UnloadImage(white);
+            WhiteRect = new Rectangle(Quarter + wx + 12, Quarter + wy + 12, 8, 8);
+        }
+    }
+
+    public Texture2D Texture => _texture;
+    public Rectangle WhiteRect { get; }
+    /// <summary>Texture memory of the atlas, mip chain included.</summary>
+    public long Bytes => (long)Size * Size * 4 * 4 / 3;
+
+    /// <summary>
+    /// Copies a font's atlas image (RGBA, its mip chain built) into the next font quarter; false when all
+    /// three are taken.
+    /// </summary>
+    public bool TryAddFont(Image fontAtlas, out int x, out int y)
+    {
+        x = y = 0;
+        if (_fontSlots >= 3 || fontAtlas.Width > Quarter || fontAtlas.Height > Quarter) return false;
+        x = _fontSlots % 2 * Quarter;
+        y = _fontSlots / 2 * Quarter;
+        _fontSlots++;
+        if (fontAtlas.Width < Quarter || fontAtlas.Height < Quarter) ClearSquare(x, y, Quarter, _texture.Mipmaps);
+        UploadLevels(fontAtlas, x, y, int.MaxValue);
+        return true;
+    }
+
+    /// <summary>Places a small picture; returns its rectangle in the atlas, or false to keep it on its own texture.</summary>
+    public bool TryAddPicture(Image picture, out Rectangle region)
+    {
+        region = default;
+        if (picture.Width > MaxPicture || picture.Height > MaxPicture) return false;
+        int w = _pictures.RoundUp(picture.Width + 2 * Gutter), h = _pictures.RoundUp(picture.Height + 2 * Gutter);
+        if (!_pictures.TryPlace(w, h, out int px, out int py)) return false;
+        var padded = Raylib.GenImageColor(w, h, Color.Blank);
+        var copy = Raylib.ImageCopy(picture);
+        Raylib.ImageFormat(ref copy, PixelFormat.UncompressedR8G8B8A8);
+        Extrude(ref padded, copy);
+        Raylib.UnloadImage(copy);
+        Upload(ref padded, Quarter + px, Quarter + py, PictureLevels);
+        Raylib.UnloadImage(padded);
+        region = new Rectangle(Quarter + px + Gutter, Quarter + py + Gutter, picture.Width, picture.Height);
+        return true;
+    }
+
+    // The picture at (Gutter, Gutter) and its border texels repeated out to the padded image's edge.
+    private static void Extrude(ref Image padded, Image src)
+    {
+        int w = src.Width, h = src.Height, pw = padded.Width, ph = padded.Height;
+        var s = (uint*)src.Data;
+        var d = (uint*)padded.Data;
+        for (int y = 0; y < ph; y++)
+        {
+            int sy = Math.Clamp(y - Gutter, 0, h - 1);
+            for (int x = 0; x < pw; x++)
+            {
+                int sx = Math.Clamp(x - Gutter, 0, w - 1);
+                d[y * pw + x] = s[sy * w + sx];
+            }
+        }
+    }
+
+    // Builds the image's mip chain on the CPU and writes levels [0, maxLevels) at (x, y) scaled per level.
+    private void Upload(ref Image image, int x, int y, int maxLevels)
+    {
+        Raylib.ImageMipmaps(ref image);
+        UploadLevels(image, x, y, maxLevels);
+    }
+
+    private void UploadLevels(Image image, int x, int y, int maxLevels)
+    {
+        GL.BindTexture(GL.Texture2D, _texture.Id);
+        byte* data = (byte*)image.Data;
+        int w = image.Width, h = image.Height;
+        for (int level = 0; level < image.Mipmaps && level < maxLevels; level++)
+        {
+            GL.TexSubImage2D(GL.Texture2D, level, x >> level, y >> level, w, h, GL.Rgba, GL.UnsignedByte, data);
+            data += w * h * 4;
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+        }
+        GL.BindTexture(GL.Texture2D, 0);
+    }
+
+    // A fresh texture's storage holds whatever memory it was given: the pictures' quarter starts transparent
+    // (a font overwrites its quarter whole), and so do the atlas's last levels, smaller than a quarter's.
+    private void Clear(int levels)
+    {
+        ClearSquare(Quarter, Quarter, Quarter, levels);
+        for (int level = 0; level < levels; level++)
+            if ((Quarter >> level) == 0) ClearSquare(0, 0, Math.Max(1, Size >> level) << level, level, level + 1);
+    }
+
+    // Makes the side×side square at (x, y) transparent on levels [from, to), scaled per level.
+    private void ClearSquare(int x, int y, int side, int to, int from = 0)
+    {
+        const int rows = 32;
+        var zeros = (byte*)NativeMemory.AllocZeroed((nuint)(Size * rows * 4));
+        GL.BindTexture(GL.Texture2D, _texture.Id);
+        for (int level = from; level < to; level++)
+        {
+            int lx = x >> level, ly = y >> level, n = Math.Max(1, side >> level);
+            for (int row = 0; row < n; row += rows)
+                GL.TexSubImage2D(GL.Texture2D, level, lx, ly + row, n, Math.Min(rows, n - row), GL.Rgba, GL.UnsignedByte, zeros);
+        }
+        GL.BindTexture(GL.Texture2D, 0);
+        NativeMemory.Free(zeros);
+    }
+
+    public void Dispose()
+    {
+        if (_texture.Id != 0) Raylib.UnloadTexture(_texture);
+        _texture = default;
+    }
+
+    private static class GL
+    {
+        public const uint Texture2D = 0x0DE1, Rgba = 0x1908, Rgba8 = 0x8058, UnsignedByte = 0x1401;
+
+        [DllImport("libGL.so.1", EntryPoint = "glGenTextures")]
+        public static extern void GenTextures(int n, uint* textures);
+
+        [DllImport("libGL.so.1", EntryPoint = "glTexStorage2D")]
+        public static extern void TexStorage2D(uint target, int levels, uint internalFormat, int w, int h);
+
+        [DllImport("libGL.so.1", EntryPoint = "glBindTexture")]
+        public static extern void BindTexture(uint target, uint texture);
+
+        [DllImport("libGL.so.1", EntryPoint = "glTexSubImage2D")]
+        public static extern void TexSubImage2D(uint target, int level, int x, int y, int w, int h, uint format, uint type, void* data);
+    }
+}

@@ -1,0 +1,99 @@
+using Orvanta.Code.Infrastructure.Views;
+using Orvanta.Code.Scripts;
+using Orvanta.Engine;
+
+namespace Orvanta.Game.Shell;
+
+/// <summary>
+/// Plays four-card rounds at the fastest calling speed for as long as the window runs: optionally marks
+/// each called number (rewards fly to the counters), closes whatever popup opens, shows the end of a won
+/// round for a moment and starts the next round before the ball count runs out. For profiling the window.
+/// </summary>
+internal sealed class RoundSoakPlayer(bool marking, bool stopAtEnd = false) : Component
+{
+    private const int Cards = 4;
+    private const double TickSeconds = 0.25;
+    private const double EndShownSeconds = 2.0;
+    private readonly List<PopupPanel> _popups = new();
+    private readonly List<BingoCardView> _cards = new();
+
+    public int RoundsStarted { get; private set; }
+
+    protected override void Start() => StartRoutine(Play());
+
+    private IEnumerator<Wait> Play()
+    {
+        var controller = Scene.Find<GameController>()!;
+        var tube = Scene.Find<BingoBallsTubeView>(includeInactive: true)!;
+        while (true)
+        {
+            StartRound(controller);
+            // The start banner, then calling; Begin resets the speed, so it is raised once calling runs.
+            yield return Wait.Until(() => tube.IsCalling);
+            tube.speed = 3;
+            tube.UpdateSpeed();
+            // Left to run out, the round ends the game's own way: the extra-balls offer (declined), then the end screen.
+            while (!controller.isGameOver && (stopAtEnd || tube.ballNum > 1))
+            {
+                CloseOpenPopups();
+                if (marking) MarkOneCalled(controller);
+                yield return Wait.ForSeconds(TickSeconds);
+            }
+            if (stopAtEnd)
+            {
+                yield return Wait.ForSeconds(EndShownSeconds);
+                Time.TimeScale = 0;
+                yield break;
+            }
+            if (controller.isGameOver) yield return Wait.ForSeconds(EndShownSeconds);
+            CloseOpenPopups();
+            EndRound(controller);
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private void StartRound(GameController controller)
+    {
+        RoundsStarted++;
+        controller.mainView.SetActive(false);
+        GlobalData.Instance.selectCard = Cards;
+        var args = new EventMessageArgs();
+        args.AddOrReplace("select", 3);
+        EventManager.Post(EventKey.SelectCard, args);
+    }
+
+    private static void EndRound(GameController controller)
+    {
+        controller.gameOverView.GetComponent<GameOverView>()?.Hide();
+        controller.gameView.LeaveRound();
+    }
+
+    private void MarkOneCalled(GameController controller)
+    {
+        _cards.Clear();
+        controller.gameView.cardsLayout.GetComponentsInChildren(_cards, includeInactive: false);
+        foreach (var card in _cards)
+            foreach (var cell in card.CardNumberViewsMap)
+                if (cell != null && !cell.isOk && !cell.isWin)
+                {
+                    // A number not called yet ignores the tap.
+                    cell.Clicked();
+                    if (cell.isOk) return;
+                }
+    }
+
+    /// <summary>Presses the close button of every open popup, or its only button when it has no close.</summary>
+    private void CloseOpenPopups()
+    {
+        _popups.Clear();
+        Scene.Root.GetComponentsInChildren(_popups, includeInactive: false);
+        foreach (var popup in _popups)
+        {
+            if (popup.IsClosed) continue;
+            var close = popup.Node.FindDeep("close")?.GetComponent<Button>();
+            if (close != null && close.Node.ActiveInHierarchy && close.Interactable) { close.Click(); continue; }
+            foreach (var b in popup.Node.GetComponentsInChildren<Button>(includeInactive: false))
+                if (b.Interactable) { b.Click(); break; }
+        }
+    }
+}
