@@ -63,7 +63,9 @@ internal sealed class RoundPreviewPlayer(int cardCount) : Component
         EventManager.Post(EventKey.SelectCard, args);
         yield return Wait.ForSeconds(2.2);
 
-        // A gold extra reward lands without marking cells, so no box popup covers the table.
+        // A gold extra reward lands without marking cells, so no box popup covers the table; this player has
+        // seen the bonus-bar guide before.
+        GlobalData.Instance.isNewGuide = false;
         var view = controller.gameView;
         view.extraType = GameView.GoldExtra;
         view.Node.Get("rewardExtra/gold").SetActive(true);
