@@ -34,6 +34,9 @@ public sealed partial class Node
             DrawScale = DrawScale,
         };
         n._activeSelf = _activeSelf;
+        // Sized once: a copied card has hundreds of nodes, and growing each list on the way is garbage.
+        n._children.Capacity = _children.Count;
+        n._components.Capacity = _components.Count;
         return n;
     }
 
@@ -57,13 +60,25 @@ internal static class NodeCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
+    // The originals-to-copies map, kept between copies so that a round's cards don't each grow a new one.
+    [ThreadStatic] private static Dictionary<object, object>? _spareMap;
+
     public static Node Clone(Node original)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyTree(original, map);
-        foreach (var (from, to) in map)
-            if (from is Component && to is Component c) Remap(c, map);
-        return copy;
+        var map = _spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        _spareMap = null;
+        try
+        {
+            var copy = CopyTree(original, map);
+            foreach (var (from, to) in map)
+                if (from is Component && to is Component c) Remap(c, map);
+            return copy;
+        }
+        finally
+        {
+            map.Clear();
+            _spareMap = map;
+        }
     }
 
     private static Node CopyTree(Node n, Dictionary<object, object> map)

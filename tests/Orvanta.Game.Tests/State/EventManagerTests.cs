@@ -132,6 +132,44 @@ public sealed class EventManagerTests
     }
 
     [Fact]
+    public void Many_handlers_leaving_from_the_middle_keep_the_rest_in_order()
+    {
+        var cells = Enumerable.Range(0, 30).Select(i => new EventRecorder("c" + i, _log)).ToList();
+        foreach (var cell in cells) cell.Listen(EventKey.UpdateBallNum);
+        foreach (var i in new[] { 0, 7, 8, 15, 29 }) cells[i].StopListening(EventKey.UpdateBallNum);
+        cells[7].Listen(EventKey.UpdateBallNum);
+
+        EventManager.Post(EventKey.UpdateBallNum);
+
+        var expected = Enumerable.Range(0, 30).Where(i => i is not (0 or 7 or 8 or 15 or 29)).Select(i => "c" + i).Append("c7");
+        Assert.Equal(expected, _log);
+        Assert.Equal(26, EventManager.HandlerCount(EventKey.UpdateBallNum));
+    }
+
+    [Fact]
+    public void A_handler_added_then_another_removed_in_one_post_changes_only_the_next_post()
+    {
+        var added = new EventRecorder("added", _log);
+        var removed = new EventRecorder("removed", _log);
+        EventManager.Register(EventKey.OnMarked, _ =>
+        {
+            _log.Add("first");
+            added.Listen(EventKey.OnMarked);
+            removed.StopListening(EventKey.OnMarked);
+        });
+        removed.Listen(EventKey.OnMarked);
+        var last = new EventRecorder("last", _log);
+        last.Listen(EventKey.OnMarked);
+
+        EventManager.Post(EventKey.OnMarked);
+        Assert.Equal(["first", "removed", "last"], _log);
+
+        _log.Clear();
+        EventManager.Post(EventKey.OnMarked);
+        Assert.Equal(["first", "last", "added"], _log);
+    }
+
+    [Fact]
     public void A_handler_removed_by_an_earlier_handler_still_runs_in_the_current_post()
     {
         var victim = new EventRecorder("victim", _log);
