@@ -48,6 +48,8 @@ var renderer = new SceneRenderer(scene.Resources, Orvanta.Game.Style.Fonts.Body)
 // Rasterised on worker threads while the scene is built; the first frame only uploads them.
 foreach (var font in new[] { Orvanta.Game.Style.Fonts.Display, Orvanta.Game.Style.Fonts.Body, Orvanta.Game.Style.Fonts.BodyBold })
     renderer.Fonts.Prepare(font);
+// Pictures too big for the atlas cost a frame 10-20 ms on first draw; they load behind the loading screen.
+renderer.Preload(PicturePreloader.PicturesUnder(Path.Combine(resourceRoot, "texture"), UiAtlas.MaxPicture));
 phases.Mark("renderer");
 scene.TextMeasurer = new RaylibTextMeasurer(renderer.Fonts);
 if (!DesktopContent.Build(scene, options, out var sceneError))

@@ -36,6 +36,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public FontCache Fonts => _fonts;
 
+    private PicturePreloader? _preloader;
+    // Upload time a frame may spend on pictures nobody has drawn yet.
+    private const double PreloadBudgetMs = 2.0;
+
+    /// <summary>Starts getting these pictures onto the GPU, a few per frame, ahead of their first draw.</summary>
+    public void Preload(IReadOnlyList<string> filePaths)
+    {
+        _preloader?.Dispose();
+        _preloader = new PicturePreloader(_textures, filePaths);
+    }
+
+    /// <summary>Whether every picture handed to <see cref="Preload"/> is uploaded.</summary>
+    public bool PreloadDone => _preloader?.Done ?? true;
+
     /// <summary>Window pixels per canvas unit.</summary>
     public float PixelScale { get; set; } = 1f;
 
@@ -54,6 +68,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawNode(scene.Root, Matrix3x2.Identity, 1f, scene.Time.UnscaledTime, scene.Time.Time);
         _layouts.EndFrame();
         _fonts.UploadOneReady();
+        if (_preloader != null)
+        {
+            _preloader.Step(PreloadBudgetMs);
+            if (_preloader.Done) { _preloader.Dispose(); _preloader = null; }
+        }
     }
 
     private void DrawNode(Node n, Matrix3x2 parent, float alpha, double unscaledNow, double now)
@@ -385,6 +404,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         // Back to raylib's own white texture before the atlas goes.
         Raylib.SetShapesTexture(default, default);
+        _preloader?.Dispose();
+        _preloader = null;
         _textures.Dispose();
         _fonts.Dispose();
         _atlas.Dispose();

@@ -30,14 +30,29 @@ internal sealed unsafe class TextureCache(UiAtlas atlas) : IDisposable
     public SpriteTexture Get(Orvanta.Engine.Sprite sprite)
     {
         if (_textures.TryGetValue(sprite.FilePath, out var t)) return t;
-        var image = Raylib.LoadImage(sprite.FilePath);
+        return Upload(sprite.FilePath, Raylib.LoadImage(sprite.FilePath));
+    }
+
+    /// <summary>Whether the picture at <paramref name="filePath"/> is already on the GPU.</summary>
+    public bool Has(string filePath) => _textures.ContainsKey(filePath);
+
+    /// <summary>Uploads a picture decoded elsewhere (unless drawing got to it first) and frees the decoded copy.</summary>
+    public void Adopt(string filePath, Image image)
+    {
+        if (_textures.ContainsKey(filePath)) { Raylib.UnloadImage(image); return; }
+        Upload(filePath, image);
+    }
+
+    private SpriteTexture Upload(string filePath, Image image)
+    {
+        SpriteTexture t = default;
         if (image.Width > 0)
         {
             if (atlas.TryAddPicture(image, out var region)) t = new SpriteTexture(atlas.Texture, region);
             else t = LoadOwn(ref image);
         }
         Raylib.UnloadImage(image);
-        _textures[sprite.FilePath] = t;
+        _textures[filePath] = t;
         return t;
     }
 
