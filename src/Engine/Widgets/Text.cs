@@ -19,6 +19,7 @@ public sealed class Text : Graphic
     private char[]? _chars;
     private int _charCount;
     private TextRun[]? _runs = Array.Empty<TextRun>();
+    private TextRun[]? _singleRun; // reused for text without tags, so a label ticking every frame parses for free
     private string _plain = "";
 
     public string Value
@@ -58,7 +59,17 @@ public sealed class Text : Graphic
 
     private void Parse()
     {
-        if (_runs == null) _runs = RichText.Parse(Value, out _plain);
+        if (_runs != null) return;
+        var value = Value;
+        if (value.Length > 0 && value.IndexOf('<') < 0)
+        {
+            _singleRun ??= new TextRun[1];
+            _singleRun[0] = new TextRun(value, null);
+            _runs = _singleRun;
+            _plain = value;
+            return;
+        }
+        _runs = RichText.Parse(value, out _plain);
     }
 
     // A copy keeps the text but not the buffer, which stays this label's own.
@@ -67,6 +78,9 @@ public sealed class Text : Graphic
         _value = Value;
         _chars = null;
         _charCount = 0;
+        // The run array may be the original's own reusable one; the copy parses into its own.
+        _singleRun = null;
+        _runs = null;
     }
 
     /// <summary>Bumps whenever the value changes; renderers cache their layout against it.</summary>

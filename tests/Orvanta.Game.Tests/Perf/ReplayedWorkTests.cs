@@ -49,6 +49,30 @@ public sealed class ReplayedWorkTests
     }
 
     [Fact]
+    public void A_plain_label_reparses_without_allocating_and_a_copy_keeps_its_own_runs()
+    {
+        var (run, node) = Stage();
+        var text = node.AddComponent<Text>().Set("41");
+        _ = text.Runs;
+        var copy = node.CloneInto(run.Root).Require<Text>();
+        string[] values = ["40", "39", "38"];
+        _ = text.Runs;
+        text.Value = values[0];
+        _ = text.Runs;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var v in values)
+        {
+            text.Value = v;
+            _ = text.Runs.Count;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("38", Assert.Single(text.Runs).Text);
+        Assert.Equal("41", Assert.Single(copy.Runs).Text);
+        copy.Value = "<color=#FF0000>7</color>";
+        Assert.Equal("38", Assert.Single(text.Runs).Text);
+    }
+
+    [Fact]
     public void A_restarted_tween_reads_its_start_again_and_replaces_its_running_play()
     {
         var (run, node) = Stage();

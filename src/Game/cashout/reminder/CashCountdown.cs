@@ -34,9 +34,18 @@ public static class CashCountdown
         return haomiao;
     }
 
-    // Written as characters: these tick every second and should not make a string each time.
+    private static readonly string[] TwoDigitTexts =
+        Enumerable.Range(0, 100).Select(v => v.ToString("00", CultureInfo.InvariantCulture)).ToArray();
+
+    // These tick every second: the usual values come from a table, anything larger is written as characters,
+    // so neither the game nor the screen that reads the text makes a string each time.
     private static void SetTwoDigits(Node under, string path, long value)
     {
+        if (value is >= 0 and < 100)
+        {
+            under.Get(path).Require<Text>().Value = TwoDigitTexts[value];
+            return;
+        }
         Span<char> digits = stackalloc char[20];
         value.TryFormat(digits, out int written, "00", CultureInfo.InvariantCulture);
         under.Get(path).Require<Text>().SetChars(digits[..written]);
