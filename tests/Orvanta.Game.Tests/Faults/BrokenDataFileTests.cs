@@ -68,7 +68,7 @@ public sealed class BrokenDataFileTests
             Assert.Equal(-1, run.Scene.Scenes.ActiveIndex);
             Assert.Single(run.Root.Children);
             Assert.Null(run.Scene.Find<GameController>(includeInactive: true));
-            Assert.False(PrefabsManager.Exists);
+            Assert.Null(run.Scene.Find<PrefabsManager>(includeInactive: true));
             Assert.Equal(1, run.Services.Log.Recent.Count(line => line == problem));
         }
         finally
