@@ -5,6 +5,8 @@ using Orvanta.Engine.Headless;
 using Orvanta.Engine.Save;
 using Orvanta.Game.Shell;
 using Orvanta.GamePlayChild;
+using Orvanta.TestSupport;
+using static Orvanta.TestSupport.ChildConsole;
 
 // Plays the whole game headless on a real save folder, for the game's fault tests:
 //   play <folder> <seed> <unix-start>   plays rounds (and wanders the screens) until killed; "ready" once in the lobby,
@@ -18,12 +20,7 @@ using Orvanta.GamePlayChild;
 
 if (args.Length < 4) return Fail("usage: play|fill <folder> <seed> <unix-start> [limit|ballast]");
 
-var watchdog = new Thread(() =>
-{
-    while (Console.In.ReadLine() is not null) { }
-    Environment.Exit(0);
-}) { IsBackground = true };
-watchdog.Start();
+ChildConsole.EndWhenInputCloses();
 
 string folder = args[1];
 int seed = int.Parse(args[2], CultureInfo.InvariantCulture);
@@ -118,15 +115,3 @@ static string Describe(string key, SaveEntry entry) =>
 static string Number(double n) => n.ToString("R", CultureInfo.InvariantCulture);
 
 static string OneLine(string s) => s.Replace('\n', ' ').Replace('\r', ' ');
-
-static void Say(string line)
-{
-    Console.Out.WriteLine(line);
-    Console.Out.Flush();
-}
-
-static int Fail(string why)
-{
-    Console.Error.WriteLine(why);
-    return 3;
-}

@@ -1,5 +1,6 @@
-using System.Runtime.InteropServices;
 using Orvanta.Engine.Save;
+using Orvanta.TestSupport;
+using static Orvanta.TestSupport.ChildConsole;
 
 // Drives the disk store from its own process for the save tests:
 //   loop <folder>            saves in a loop, printing "ack <i>" once each round's changes have returned, until killed
@@ -9,12 +10,7 @@ using Orvanta.Engine.Save;
 
 if (args.Length < 2) return Fail("usage: loop <folder> | fill <folder> <recover|stay>");
 
-var watchdog = new Thread(() =>
-{
-    while (Console.In.ReadLine() is not null) { }
-    Environment.Exit(0);
-}) { IsBackground = true };
-watchdog.Start();
+ChildConsole.EndWhenInputCloses();
 
 using var opened = SaveStoreOpener.Open(args[1], TimeProvider.System);
 if (opened.Notice is not null || !opened.IsSaving) return Fail($"store did not open cleanly: {opened.Outcome}: {opened.Notice}");
@@ -72,7 +68,7 @@ static int Fill(ISaveStore store, SaveStorePaths paths, bool recover)
     // No file may now grow past the biggest one in the folder: the next WAL append fails as on a full disk.
     long biggest = Directory.GetFiles(paths.Folder).Max(f => new FileInfo(f).Length);
     var original = FileSizeLimit.Get();
-    FileSizeLimit.Set(biggest, original.Max);
+    FileSizeLimit.Set((ulong)biggest, original.Max);
 
     store.SetString("big", new string('x', 2_000_000));
     store.SetInt("kept_int", 42);
@@ -88,55 +84,4 @@ static int Fill(ISaveStore store, SaveStorePaths paths, bool recover)
     }
     Say($"raised {raised}");
     return 0;
-}
-
-static void Say(string line)
-{
-    Console.Out.WriteLine(line);
-    Console.Out.Flush();
-}
-
-static int Fail(string why)
-{
-    Console.Error.WriteLine(why);
-    return 3;
-}
-
-/// <summary>RLIMIT_FSIZE, with SIGXFSZ ignored so an over-long write fails (EFBIG) instead of ending the process.</summary>
-static class FileSizeLimit
-{
-    private const int RlimitFsize = 1;
-    private const int Sigxfsz = 25;
-    private static readonly IntPtr SigIgn = 1;
-
-    [StructLayout(LayoutKind.Sequential)]
-    public struct Limit
-    {
-        public ulong Current;
-        public ulong Max;
-    }
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int getrlimit(int resource, out Limit limit);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int setrlimit(int resource, ref Limit limit);
-
-    [DllImport("libc")]
-    private static extern IntPtr signal(int signum, IntPtr handler);
-
-    public static Limit Get()
-    {
-        if (getrlimit(RlimitFsize, out var limit) != 0) throw new InvalidOperationException("getrlimit " + Marshal.GetLastPInvokeError());
-        return limit;
-    }
-
-    public static void Set(long current, ulong max) => Set((ulong)current, max);
-
-    public static void Set(ulong current, ulong max)
-    {
-        signal(Sigxfsz, SigIgn);
-        var limit = new Limit { Current = current, Max = max };
-        if (setrlimit(RlimitFsize, ref limit) != 0) throw new InvalidOperationException("setrlimit " + Marshal.GetLastPInvokeError());
-    }
 }

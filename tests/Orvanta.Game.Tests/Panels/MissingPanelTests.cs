@@ -61,7 +61,7 @@ public sealed class MissingPanelTests
     [MemberData(nameof(Openings))]
     public void A_popup_whose_template_is_missing_fails_naming_its_path_and_nothing_opens(string operation, string path)
     {
-        var stage = PanelStage.WithoutGameTemplates();
+        using var stage = PanelStage.WithoutGameTemplates();
 
         var error = Assert.Throws<ResourceException>(() => Open(stage.Manager, operation));
 
@@ -73,7 +73,7 @@ public sealed class MissingPanelTests
     [Fact]
     public void A_template_without_the_popups_component_fails_naming_both_and_leaves_nothing_behind()
     {
-        var stage = new PanelStage();
+        using var stage = new PanelStage();
         stage.Register(PrefabsManager.RewardMoneyPath, _ => new Node("RewardMoney"));
 
         var error = Assert.Throws<InvalidOperationException>(() => stage.Manager.OpenMoneyNode(2f, null));
@@ -87,7 +87,7 @@ public sealed class MissingPanelTests
     [Fact]
     public void A_failed_open_is_tried_again_from_the_path_next_time()
     {
-        var stage = PanelStage.WithoutGameTemplates();
+        using var stage = PanelStage.WithoutGameTemplates();
         Assert.Throws<ResourceException>(() => stage.Manager.OpenGoldNode(100, null));
 
         stage.Register(PrefabsManager.RewardGoldPath, TestPopup.Build);

@@ -9,7 +9,7 @@ public sealed class PanelOpeningTests
     [Fact]
     public void A_popup_opens_under_the_parent_keeping_its_own_placement_and_gets_the_callers_arguments()
     {
-        var stage = new PanelStage(PrefabsManager.RewardGoldPath);
+        using var stage = new PanelStage(PrefabsManager.RewardGoldPath);
 
         stage.Manager.OpenGoldNode(250, () => { });
 
@@ -23,7 +23,7 @@ public sealed class PanelOpeningTests
     [Fact]
     public void Opening_one_kind_twice_makes_two_popups_each_built_from_its_template()
     {
-        var stage = new PanelStage(PrefabsManager.GetCardPath);
+        using var stage = new PanelStage(PrefabsManager.GetCardPath);
 
         stage.Manager.OpenGetCardNode(null);
         stage.Manager.OpenGetCardNode(null);
@@ -38,7 +38,7 @@ public sealed class PanelOpeningTests
     [Fact]
     public void The_cash_task_panel_serves_both_of_its_openings_from_one_template()
     {
-        var stage = new PanelStage(PrefabsManager.CashTaskPath);
+        using var stage = new PanelStage(PrefabsManager.CashTaskPath);
         var cash = new Node("cashItem");
         var order = new Dictionary<string, int> { ["index"] = 2, ["state"] = 3, ["video"] = 0, ["end"] = 0 };
 
@@ -52,7 +52,7 @@ public sealed class PanelOpeningTests
     [Fact]
     public void A_slot_set_in_the_scene_is_used_instead_of_loading_the_path()
     {
-        var stage = new PanelStage();
+        using var stage = new PanelStage();
         stage.Manager.getNode = TestPopup.Build(stage.Run.Scene.Resources);
 
         stage.Manager.OpenGetNode(JsonValue.Parse("{\"index\":3}"), null);
@@ -64,7 +64,7 @@ public sealed class PanelOpeningTests
     [Fact]
     public void Popups_without_an_entry_call_ignore_the_callback_and_the_key_reward_popup_only_keeps_it()
     {
-        var stage = new PanelStage(PrefabsManager.TurntablePath, PrefabsManager.OnHelpPath, PrefabsManager.KeyRewardPath);
+        using var stage = new PanelStage(PrefabsManager.TurntablePath, PrefabsManager.OnHelpPath, PrefabsManager.KeyRewardPath);
         int runs = 0;
         Action callback = () => runs++;
 
@@ -84,7 +84,7 @@ public sealed class PanelOpeningTests
     [Fact]
     public void The_child_count_rises_with_each_open_and_falls_when_a_popup_destroys_itself()
     {
-        var stage = new PanelStage(PrefabsManager.RewardGoldPath, PrefabsManager.GetCardPath);
+        using var stage = new PanelStage(PrefabsManager.RewardGoldPath, PrefabsManager.GetCardPath);
 
         stage.Manager.OpenGoldNode(100, null);
         Assert.Equal(1, stage.Manager.GetChildNum());

@@ -7,7 +7,7 @@ namespace Orvanta.Game.Tests.Panels;
 /// A headless main scene with the panel manager over a popup layer, a fresh profile and bus, and a count
 /// of how often each template was built. Stand-in popups are registered under the given paths.
 /// </summary>
-public sealed class PanelStage
+public sealed class PanelStage : IDisposable
 {
     public PanelStage(params string[] popupPaths) : this(true, popupPaths) { }
 
@@ -48,4 +48,6 @@ public sealed class PanelStage
     public IReadOnlyList<TestPopup> Popups => Layer.GetComponentsInChildren<TestPopup>();
 
     public TestPopup Popup(int index) => Popups[index];
+
+    public void Dispose() => Run.TakeDown();
 }

@@ -7,7 +7,7 @@ public sealed class PopupCountingTests
     [Fact]
     public void Popups_count_themselves_open_and_the_last_one_to_close_posts_CloseView()
     {
-        var stage = new PanelStage(PrefabsManager.RewardGoldPath, PrefabsManager.GetCardPath);
+        using var stage = new PanelStage(PrefabsManager.RewardGoldPath, PrefabsManager.GetCardPath);
         var posted = EventRecorder.Watch(EventKey.OpenView, EventKey.CloseView);
 
         stage.Manager.OpenGoldNode(100, null);
@@ -27,7 +27,7 @@ public sealed class PopupCountingTests
     [Fact]
     public void The_completion_callback_runs_once_however_often_close_is_asked_for()
     {
-        var stage = new PanelStage(PrefabsManager.GetCardPath);
+        using var stage = new PanelStage(PrefabsManager.GetCardPath);
         var posted = EventRecorder.Watch(EventKey.CloseView);
         int runs = 0;
         stage.Manager.OpenGetCardNode(() => runs++);
@@ -47,7 +47,7 @@ public sealed class PopupCountingTests
     [Fact]
     public void A_popup_that_does_not_pause_the_round_opens_and_closes_without_counting()
     {
-        var stage = new PanelStage(PrefabsManager.RewardBallPath, PrefabsManager.GetCardPath);
+        using var stage = new PanelStage(PrefabsManager.RewardBallPath, PrefabsManager.GetCardPath);
         var posted = EventRecorder.Watch(EventKey.OpenView, EventKey.CloseView);
         stage.Manager.OpenGetCardNode(null);
         int runs = 0;

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Orvanta.GamePlayChild;
+namespace Orvanta.TestSupport;
 
 /// <summary>RLIMIT_FSIZE, with SIGXFSZ ignored so an over-long write fails (EFBIG) instead of ending the process.</summary>
 internal static class FileSizeLimit
@@ -30,8 +30,6 @@ internal static class FileSizeLimit
         if (getrlimit(RlimitFsize, out var limit) != 0) throw new InvalidOperationException("getrlimit " + Marshal.GetLastPInvokeError());
         return limit;
     }
-
-    public static void Set(long current, ulong max) => Set((ulong)current, max);
 
     public static void Set(ulong current, ulong max)
     {
