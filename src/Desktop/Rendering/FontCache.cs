@@ -115,6 +115,11 @@ internal sealed unsafe class FontCache : IDisposable
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
+        // The atlas image is a power-of-two square; the glyphs fill its top rows only.
+        float used = 0;
+        for (int i = 0; i < Codepoints.Length; i++) used = MathF.Max(used, recs[i].Y + recs[i].Height);
+        int rows = Math.Min(image.Height, (int)MathF.Ceiling(used) + padding);
+        if (rows < image.Height) Raylib.ImageCrop(&image, new Rectangle(0, 0, image.Width, rows));
         if (rgba) Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.ImageMipmaps(&image);
         return new Prepared(glyphs, recs, image, padding);

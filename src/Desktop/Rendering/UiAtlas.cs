@@ -6,23 +6,25 @@ namespace Orvanta.Desktop.Rendering;
 /// <summary>
 /// One mipmapped texture holding the fonts' glyphs, a white patch for flat shapes and the small pictures, so
 /// a screen of cards, numbers and icons goes out in a handful of draw calls instead of one per texture
-/// change. Fonts take the first three quarters, pictures the last; what does not fit keeps its own texture.
+/// change. Fonts stack down the left half, each only as tall as its glyphs need; pictures fill the right
+/// half. What does not fit keeps its own texture.
 /// </summary>
 internal sealed unsafe class UiAtlas : IDisposable
 {
     public const int Size = 2048;
-    public const int Quarter = Size / 2;
+    public const int Column = Size / 2;
     /// <summary>Transparent-free border around each picture: its edge texels copied outward, so neither
     /// bilinear sampling nor the first mip levels mix in a neighbour.</summary>
     public const int Gutter = 8;
     /// <summary>Largest picture side that goes into the atlas.</summary>
     public const int MaxPicture = 256;
-    // Pictures sit on 16-texel steps: mip levels 0-4 of each are exact; deeper levels are never sampled
-    // at the sizes these pictures are drawn.
+    // Pictures and fonts sit on 16-texel steps: mip levels 0-4 of each are exact; deeper levels are never
+    // sampled at the sizes these are drawn.
     private const int PictureLevels = 5;
+    private const int Step = 16;
 
-    private readonly ShelfPacker _pictures = new(Quarter, Quarter);
-    private int _fontSlots;
+    private readonly ShelfPacker _pictures = new(Column, Size, Step);
+    private int _fontTop;
     private Texture2D _texture;
 
     public UiAtlas()
@@ -43,9 +45,9 @@ internal sealed unsafe class UiAtlas : IDisposable
         if (_pictures.TryPlace(32, 32, out int wx, out int wy))
         {
             var white = Raylib.GenImageColor(32, 32, Color.White);
-            Upload(ref white, Quarter + wx, Quarter + wy, PictureLevels);
+            Upload(ref white, Column + wx, wy, PictureLevels);
             Raylib.UnloadImage(white);
-            WhiteRect = new Rectangle(Quarter + wx + 12, Quarter + wy + 12, 8, 8);
+            WhiteRect = new Rectangle(Column + wx + 12, wy + 12, 8, 8);
         }
     }
 
@@ -55,17 +57,18 @@ internal sealed unsafe class UiAtlas : IDisposable
     public long Bytes => (long)Size * Size * 4 * 4 / 3;
 
     /// <summary>
-    /// Copies a font's atlas image (RGBA, its mip chain built) into the next font quarter; false when all
-    /// three are taken.
+    /// Copies a font's atlas image (RGBA, its mip chain built, cropped to the rows its glyphs use) below the
+    /// fonts already in the left half; false when it is too wide or no longer fits.
     /// </summary>
     public bool TryAddFont(Image fontAtlas, out int x, out int y)
     {
         x = y = 0;
-        if (_fontSlots >= 3 || fontAtlas.Width > Quarter || fontAtlas.Height > Quarter) return false;
-        x = _fontSlots % 2 * Quarter;
-        y = _fontSlots / 2 * Quarter;
-        _fontSlots++;
-        if (fontAtlas.Width < Quarter || fontAtlas.Height < Quarter) ClearSquare(x, y, Quarter, _texture.Mipmaps);
+        int height = (fontAtlas.Height + Step - 1) / Step * Step;
+        if (fontAtlas.Width > Column || _fontTop + height > Size) return false;
+        y = _fontTop;
+        _fontTop += height;
+        // Whatever the image leaves of its place, right of it and below it, starts transparent.
+        if (fontAtlas.Width < Column || fontAtlas.Height < height) ClearRect(0, y, Column, height, _texture.Mipmaps);
         UploadLevels(fontAtlas, x, y, int.MaxValue);
         return true;
     }
@@ -82,9 +85,9 @@ internal sealed unsafe class UiAtlas : IDisposable
         Raylib.ImageFormat(ref copy, PixelFormat.UncompressedR8G8B8A8);
         Extrude(ref padded, copy);
         Raylib.UnloadImage(copy);
-        Upload(ref padded, Quarter + px, Quarter + py, PictureLevels);
+        Upload(ref padded, Column + px, py, PictureLevels);
         Raylib.UnloadImage(padded);
-        region = new Rectangle(Quarter + px + Gutter, Quarter + py + Gutter, picture.Width, picture.Height);
+        region = new Rectangle(Column + px + Gutter, py + Gutter, picture.Width, picture.Height);
         return true;
     }
 
@@ -127,26 +130,26 @@ internal sealed unsafe class UiAtlas : IDisposable
         GL.BindTexture(GL.Texture2D, 0);
     }
 
-    // A fresh texture's storage holds whatever memory it was given: the pictures' quarter starts transparent
-    // (a font overwrites its quarter whole), and so do the atlas's last levels, smaller than a quarter's.
+    // A fresh texture's storage holds whatever memory it was given: the pictures' half starts transparent
+    // (a font overwrites its own rows), and so do the atlas's last levels, narrower than a half.
     private void Clear(int levels)
     {
-        ClearSquare(Quarter, Quarter, Quarter, levels);
+        ClearRect(Column, 0, Column, Size, levels);
         for (int level = 0; level < levels; level++)
-            if ((Quarter >> level) == 0) ClearSquare(0, 0, Math.Max(1, Size >> level) << level, level, level + 1);
+            if ((Column >> level) == 0) ClearRect(0, 0, Math.Max(1, Size >> level) << level, Math.Max(1, Size >> level) << level, level + 1, level);
     }
 
-    // Makes the side×side square at (x, y) transparent on levels [from, to), scaled per level.
-    private void ClearSquare(int x, int y, int side, int to, int from = 0)
+    // Makes the w×h rectangle at (x, y) transparent on levels [from, to), scaled per level.
+    private void ClearRect(int x, int y, int w, int h, int to, int from = 0)
     {
         const int rows = 32;
         var zeros = (byte*)NativeMemory.AllocZeroed((nuint)(Size * rows * 4));
         GL.BindTexture(GL.Texture2D, _texture.Id);
         for (int level = from; level < to; level++)
         {
-            int lx = x >> level, ly = y >> level, n = Math.Max(1, side >> level);
-            for (int row = 0; row < n; row += rows)
-                GL.TexSubImage2D(GL.Texture2D, level, lx, ly + row, n, Math.Min(rows, n - row), GL.Rgba, GL.UnsignedByte, zeros);
+            int lx = x >> level, ly = y >> level, lw = Math.Max(1, w >> level), lh = Math.Max(1, h >> level);
+            for (int row = 0; row < lh; row += rows)
+                GL.TexSubImage2D(GL.Texture2D, level, lx, ly + row, lw, Math.Min(rows, lh - row), GL.Rgba, GL.UnsignedByte, zeros);
         }
         GL.BindTexture(GL.Texture2D, 0);
         NativeMemory.Free(zeros);

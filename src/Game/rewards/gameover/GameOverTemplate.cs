@@ -20,6 +20,8 @@ public static partial class GameOverTemplate
         var art = Ui.Node(root, "bg", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight);
         Ui.Picture(art, res.LoadSprite("texture/bg/gameover")).PreserveAspect = false;
 
+        // Its boxes, wheel and counters animate as much as the round before it.
+        root.AddComponent<SteadyFrames>();
         var view = root.AddComponent<GameOverView>();
         view.gameOver = BuildBanner(root, res);
         view.bingoPrize = BuildBoxScreen(root, res);

@@ -34,6 +34,8 @@ public sealed partial class GameView
         if (bgPicture != null) Ui.Picture(bg, bgPicture).PreserveAspect = false;
         else Ui.Rect(bg, Palette.Round.Top, 0, Palette.Round.Bottom);
 
+        // No full collection while balls are called and cells tapped.
+        root.AddComponent<SteadyFrames>();
         var view = root.AddComponent<GameView>();
         BuildTop(root, res, view);
         BuildExtraRow(root, res, view);
