@@ -44,12 +44,12 @@ var services = new EngineServices(TimeProvider.System, options.Seed is { } seed 
 services.Log.Sink = Console.WriteLine;
 
 var scene = new Scene(services) { StrictErrors = false };
-var renderer = new SceneRenderer(scene.Resources, Orvanta.Game.Style.Fonts.Body);
+// Pictures too big for the atlas are decoded off the render thread and kept only while screens draw them.
+var renderer = new SceneRenderer(scene.Resources, Orvanta.Game.Style.Fonts.Body,
+    PictureStreamer.PicturesUnder(Path.Combine(resourceRoot, "texture"), UiAtlas.MaxPicture));
 // Rasterised on worker threads while the scene is built; the first frame only uploads them.
 foreach (var font in new[] { Orvanta.Game.Style.Fonts.Display, Orvanta.Game.Style.Fonts.Body, Orvanta.Game.Style.Fonts.BodyBold })
     renderer.Fonts.Prepare(font);
-// Pictures too big for the atlas cost a frame 10-20 ms on first draw; they load behind the loading screen.
-renderer.Preload(PicturePreloader.PicturesUnder(Path.Combine(resourceRoot, "texture"), UiAtlas.MaxPicture));
 phases.Mark("renderer");
 scene.TextMeasurer = new RaylibTextMeasurer(renderer.Fonts);
 if (!DesktopContent.Build(scene, options, out var sceneError))

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Orvanta.Engine;
 
 namespace Orvanta.Game;
@@ -13,20 +12,17 @@ public sealed class PreviewAttribute(string name) : Attribute
     public string Name { get; } = name;
 }
 
-public static class Previews
+public static partial class Previews
 {
-    public static IReadOnlyDictionary<string, Action<Scene>> All { get; } = Discover();
+    public static IReadOnlyDictionary<string, Action<Scene>> All { get; } = ByName();
 
-    private static Dictionary<string, Action<Scene>> Discover()
+    // Listed at compile time from the [Preview] methods.
+    private static partial (string Key, Action<Scene> Run)[] Declared();
+
+    private static Dictionary<string, Action<Scene>> ByName()
     {
         var map = new Dictionary<string, Action<Scene>>(StringComparer.OrdinalIgnoreCase);
-        foreach (var type in typeof(Previews).Assembly.GetTypes())
-        foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-        {
-            var attr = m.GetCustomAttribute<PreviewAttribute>();
-            if (attr == null) continue;
-            map.Add(attr.Name, m.CreateDelegate<Action<Scene>>());
-        }
+        foreach (var (name, build) in Declared()) map.Add(name, build);
         return map;
     }
 }

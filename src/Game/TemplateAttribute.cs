@@ -1,11 +1,10 @@
-using System.Reflection;
 using Orvanta.Engine;
 
 namespace Orvanta.Game;
 
 /// <summary>
 /// Marks a static method <c>Node Build(ResourceStore)</c> as the template registered under a resource path
-/// ("Prefabs/Reward/RewardGold"). Templates live beside their components; this finds them all.
+/// ("Prefabs/Reward/RewardGold"). Templates live beside their components; the build lists them all.
 /// </summary>
 [AttributeUsage(AttributeTargets.Method, AllowMultiple = true)]
 public sealed class TemplateAttribute(string path) : Attribute
@@ -13,9 +12,9 @@ public sealed class TemplateAttribute(string path) : Attribute
     public string Path { get; } = path;
 }
 
-public static class GameTemplates
+public static partial class GameTemplates
 {
-    private static readonly Lazy<(string Path, Func<ResourceStore, Node> Build)[]> All = new(Discover);
+    private static readonly Lazy<(string Path, Func<ResourceStore, Node> Build)[]> All = new(Checked);
 
     /// <summary>Registers every template of the game with a resource store.</summary>
     public static void RegisterAll(ResourceStore resources)
@@ -25,20 +24,14 @@ public static class GameTemplates
 
     public static IEnumerable<string> Paths => All.Value.Select(t => t.Path);
 
-    private static (string, Func<ResourceStore, Node>)[] Discover()
+    // Listed at compile time from the [Template] methods (the signatures are checked there too).
+    private static partial (string Key, Func<ResourceStore, Node> Run)[] Declared();
+
+    private static (string, Func<ResourceStore, Node>)[] Checked()
     {
-        var list = new List<(string, Func<ResourceStore, Node>)>();
-        foreach (var type in typeof(GameTemplates).Assembly.GetTypes())
-        foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-        foreach (var attr in m.GetCustomAttributes<TemplateAttribute>())
-        {
-            var ps = m.GetParameters();
-            if (m.ReturnType != typeof(Node) || ps.Length != 1 || ps[0].ParameterType != typeof(ResourceStore))
-                throw new InvalidOperationException($"Template \"{attr.Path}\" on {type.Name}.{m.Name} must be static Node {m.Name}(ResourceStore)");
-            list.Add((attr.Path, m.CreateDelegate<Func<ResourceStore, Node>>()));
-        }
-        var dup = list.GroupBy(t => t.Item1).FirstOrDefault(g => g.Count() > 1);
+        var list = Declared();
+        var dup = list.GroupBy(t => t.Key).FirstOrDefault(g => g.Count() > 1);
         if (dup != null) throw new InvalidOperationException($"Two templates are registered as \"{dup.Key}\"");
-        return list.ToArray();
+        return list;
     }
 }

@@ -21,10 +21,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextLayoutCache _layouts = new();
     private readonly List<Rectangle> _scissors = new();
 
-    public SceneRenderer(ResourceStore resources, string? defaultFont)
+    /// <param name="streamedPictures">Picture files that load only while drawn (see <see cref="PictureStreamer"/>).</param>
+    public SceneRenderer(ResourceStore resources, string? defaultFont, IReadOnlyList<string>? streamedPictures = null)
     {
         _atlas = new UiAtlas();
-        _textures = new TextureCache(_atlas);
+        _streamer = streamedPictures is { Count: > 0 } ? new PictureStreamer(streamedPictures) : null;
+        _textures = new TextureCache(_atlas, _streamer);
         _fonts = new FontCache(resources, defaultFont, _atlas);
         _shapes = new ShapeDrawer(new RoundedCorners(_atlas));
         // Flat shapes sample the atlas's white patch, so they batch with the text and pictures around them.
@@ -36,19 +38,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public FontCache Fonts => _fonts;
 
-    private PicturePreloader? _preloader;
-    // Upload time a frame may spend on pictures nobody has drawn yet.
-    private const double PreloadBudgetMs = 2.0;
+    private readonly PictureStreamer? _streamer;
+    // Upload time a frame may spend on big pictures that have just been decoded.
+    private const double UploadBudgetMs = 2.0;
 
-    /// <summary>Starts getting these pictures onto the GPU, a few per frame, ahead of their first draw.</summary>
-    public void Preload(IReadOnlyList<string> filePaths)
-    {
-        _preloader?.Dispose();
-        _preloader = new PicturePreloader(_textures, filePaths);
-    }
-
-    /// <summary>Whether every picture handed to <see cref="Preload"/> is uploaded.</summary>
-    public bool PreloadDone => _preloader?.Done ?? true;
+    /// <summary>Whether no big picture is still on its way to the GPU.</summary>
+    public bool StreamingIdle => _streamer?.Idle ?? true;
 
     /// <summary>Window pixels per canvas unit.</summary>
     public float PixelScale { get; set; } = 1f;
@@ -68,11 +63,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawNode(scene.Root, Matrix3x2.Identity, 1f, scene.Time.UnscaledTime, scene.Time.Time);
         _layouts.EndFrame();
         _fonts.UploadOneReady();
-        if (_preloader != null)
-        {
-            _preloader.Step(PreloadBudgetMs);
-            if (_preloader.Done) { _preloader.Dispose(); _preloader = null; }
-        }
+        _textures.EndFrame(scene.Time.UnscaledTime, UploadBudgetMs);
     }
 
     private void DrawNode(Node n, Matrix3x2 parent, float alpha, double unscaledNow, double now)
@@ -404,8 +395,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         // Back to raylib's own white texture before the atlas goes.
         Raylib.SetShapesTexture(default, default);
-        _preloader?.Dispose();
-        _preloader = null;
+        _streamer?.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
         _atlas.Dispose();

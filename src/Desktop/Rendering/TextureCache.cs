@@ -15,13 +15,31 @@ internal readonly struct SpriteTexture(Texture2D texture, Rectangle region)
 /// <summary>
 /// Uploads each picture once: small ones into the shared atlas, larger ones on their own texture, with
 /// mipmaps only when they are drawn smaller than the file (large backgrounds are only ever stretched).
+/// With a <see cref="PictureStreamer"/>, big pictures arrive from its worker a frame or two after their first
+/// draw and are unloaded again once nothing has drawn them for <see cref="UnusedSeconds"/>.
 /// </summary>
-internal sealed unsafe class TextureCache(UiAtlas atlas) : IDisposable
+internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer? streamer = null) : IDisposable
 {
     // Pictures this big are full-screen backgrounds, drawn at or above their size.
     private const int NoMipmapsFromPixels = 400 * 700;
-    private readonly Dictionary<string, SpriteTexture> _textures = new(StringComparer.Ordinal);
-    private readonly List<Texture2D> _own = new();
+    /// <summary>How long a streamed picture stays loaded after its last draw: long enough that a popup
+    /// opened again soon, or the screen the player went back to, is still there.</summary>
+    public const double UnusedSeconds = 10;
+    private const double SweepEverySeconds = 1;
+
+    private sealed class Entry(SpriteTexture texture, bool own, bool streamed, long bytes)
+    {
+        public readonly SpriteTexture Texture = texture;
+        public readonly bool Own = own;
+        public readonly bool Streamed = streamed;
+        public readonly long Bytes = bytes;
+        public double LastDrawn;
+    }
+
+    private readonly Dictionary<string, Entry> _textures = new(StringComparer.Ordinal);
+    private readonly List<string> _unused = new();
+    private double _now;
+    private double _lastSweep;
 
     public int Count => _textures.Count;
     /// <summary>Texture memory of the pictures that have their own texture.</summary>
@@ -29,34 +47,73 @@ internal sealed unsafe class TextureCache(UiAtlas atlas) : IDisposable
 
     public SpriteTexture Get(Orvanta.Engine.Sprite sprite)
     {
-        if (_textures.TryGetValue(sprite.FilePath, out var t)) return t;
-        return Upload(sprite.FilePath, Raylib.LoadImage(sprite.FilePath));
+        if (_textures.TryGetValue(sprite.FilePath, out var e))
+        {
+            e.LastDrawn = _now;
+            return e.Texture;
+        }
+        if (streamer != null && streamer.Streams(sprite.FilePath))
+        {
+            streamer.Want(sprite.FilePath);
+            return default;
+        }
+        return Upload(sprite.FilePath, Raylib.LoadImage(sprite.FilePath), streamed: false);
     }
 
-    /// <summary>Whether the picture at <paramref name="filePath"/> is already on the GPU.</summary>
+    /// <summary>Whether the picture at <paramref name="filePath"/> is on the GPU.</summary>
     public bool Has(string filePath) => _textures.ContainsKey(filePath);
 
-    /// <summary>Uploads a picture decoded elsewhere (unless drawing got to it first) and frees the decoded copy.</summary>
-    public void Adopt(string filePath, Image image)
+    /// <summary>
+    /// Once a frame, after drawing: uploads what the streamer has decoded (at least one, then until
+    /// <paramref name="budgetMs"/> has gone) and unloads streamed pictures nothing has drawn for a while.
+    /// </summary>
+    public void EndFrame(double now, double budgetMs)
     {
-        if (_textures.ContainsKey(filePath)) { Raylib.UnloadImage(image); return; }
-        Upload(filePath, image);
+        _now = now;
+        if (streamer == null) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (streamer.TryTake(out var path, out var image))
+        {
+            if (_textures.ContainsKey(path)) Raylib.UnloadImage(image);
+            else Upload(path, image, streamed: true);
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
+        }
+        if (now - _lastSweep < SweepEverySeconds) return;
+        _lastSweep = now;
+        foreach (var (path, e) in _textures)
+            if (e.Streamed && now - e.LastDrawn > UnusedSeconds) _unused.Add(path);
+        foreach (var path in _unused)
+        {
+            var e = _textures[path];
+            if (e.Own) Raylib.UnloadTexture(e.Texture.Texture);
+            OwnBytes -= e.Bytes;
+            _textures.Remove(path);
+        }
+        _unused.Clear();
     }
 
-    private SpriteTexture Upload(string filePath, Image image)
+    private SpriteTexture Upload(string filePath, Image image, bool streamed)
     {
         SpriteTexture t = default;
+        bool own = false;
+        long bytes = 0;
         if (image.Width > 0)
         {
             if (atlas.TryAddPicture(image, out var region)) t = new SpriteTexture(atlas.Texture, region);
-            else t = LoadOwn(ref image);
+            else
+            {
+                t = LoadOwn(ref image, out bytes);
+                own = true;
+            }
         }
         Raylib.UnloadImage(image);
-        _textures[filePath] = t;
+        // A picture that failed to load stays an empty entry: it is not asked for again every frame.
+        _textures[filePath] = new Entry(t, own, streamed && own, bytes) { LastDrawn = _now };
+        OwnBytes += bytes;
         return t;
     }
 
-    private SpriteTexture LoadOwn(ref Image image)
+    private static SpriteTexture LoadOwn(ref Image image, out long bytes)
     {
         bool mipmaps = image.Width * image.Height < NoMipmapsFromPixels;
         // Mipmaps are built on the CPU: the GPU path is slow to start on software renderers.
@@ -64,15 +121,14 @@ internal sealed unsafe class TextureCache(UiAtlas atlas) : IDisposable
         var tex = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        _own.Add(tex);
-        OwnBytes += (long)tex.Width * tex.Height * 4 * (mipmaps ? 4 : 3) / 3;
+        bytes = (long)tex.Width * tex.Height * 4 * (mipmaps ? 4 : 3) / 3;
         return new SpriteTexture(tex, new Rectangle(0, 0, tex.Width, tex.Height));
     }
 
     public void Dispose()
     {
-        foreach (var t in _own) if (t.Id != 0) Raylib.UnloadTexture(t);
-        _own.Clear();
+        foreach (var e in _textures.Values) if (e.Own && e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture.Texture);
         _textures.Clear();
+        OwnBytes = 0;
     }
 }

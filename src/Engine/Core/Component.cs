@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Orvanta.Engine;
 
 /// <summary>
@@ -5,6 +7,9 @@ namespace Orvanta.Engine;
 /// whenever it becomes shown or hidden (also through an ancestor), Start before its first Update,
 /// Update every frame while shown, OnDestroy once. Routines it starts stop when it is hidden or destroyed.
 /// </summary>
+// The copier walks a component's fields and the scene asks whether it overrides Update; this keeps both
+// visible in a trimmed native build, for every component type.
+[DynamicallyAccessedMembers(ComponentReflection.Members)]
 public abstract class Component
 {
     private bool _enabled = true;
@@ -58,7 +63,10 @@ public abstract class Component
         return c;
     }
 
-    /// <summary>Resets per-instance state that must not be shared with the original after a copy.</summary>
+    /// <summary>
+    /// Resets per-instance state that must not be shared with the original after a copy. A field given a new
+    /// value here is left as it is by the copier (which otherwise copies lists and remaps node references).
+    /// </summary>
     protected virtual void OnCloned() { }
 
     internal void HandleHierarchyActivated()

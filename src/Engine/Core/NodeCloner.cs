@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Orvanta.Engine;
@@ -71,7 +72,7 @@ internal static class NodeCloner
         {
             var copy = CopyTree(original, map);
             foreach (var (from, to) in map)
-                if (from is Component && to is Component c) Remap(c, map);
+                if (from is Component o && to is Component c) Remap(o, c, map);
             return copy;
         }
         finally
@@ -97,13 +98,14 @@ internal static class NodeCloner
         return copy;
     }
 
-    private static void Remap(Component c, Dictionary<object, object> map)
+    private static void Remap(Component original, Component c, Dictionary<object, object> map)
     {
         foreach (var f in FieldsOf(c.GetType()))
         {
             var v = f.GetValue(c);
-            if (v == null) continue;
-            var mapped = MapValue(v, map, f.FieldType);
+            // Null, or already given its own value by the copy's OnCloned.
+            if (v == null || !ReferenceEquals(v, f.GetValue(original))) continue;
+            var mapped = MapValue(v, map);
             if (!ReferenceEquals(mapped, v)) f.SetValue(c, mapped);
         }
         if (c is Button b)
@@ -113,7 +115,7 @@ internal static class NodeCloner
         }
     }
 
-    private static object MapValue(object v, Dictionary<object, object> map, Type declared)
+    private static object MapValue(object v, Dictionary<object, object> map)
     {
         if (v is Node or Component) return map.TryGetValue(v, out var m) ? m : v;
         if (v is Delegate d) return MapDelegate(d, map);
@@ -131,17 +133,15 @@ internal static class NodeCloner
                 }
             return copy;
         }
-        var type = v.GetType();
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        if (v is IList list && ListCopy.Of(list) is { } fresh)
         {
-            var copy = (IList)Activator.CreateInstance(type, v)!;
-            if (HoldsReferences(type.GetGenericArguments()[0]))
-                for (int i = 0; i < copy.Count; i++)
+            if (HoldsReferences(ListCopy.ElementOf(list.GetType())))
+                for (int i = 0; i < fresh.Count; i++)
                 {
-                    var x = copy[i];
-                    if (x != null && map.TryGetValue(x, out var mx)) copy[i] = mx;
+                    var x = fresh[i];
+                    if (x != null && map.TryGetValue(x, out var mx)) fresh[i] = mx;
                 }
-            return copy;
+            return fresh;
         }
         return v;
     }
@@ -175,12 +175,18 @@ internal static class NodeCloner
         return d;
     }
 
-    private static FieldInfo[] FieldsOf(Type t) => FieldCache.GetOrAdd(t, static type =>
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(ComponentReflection.Members)] Type type)
     {
+        if (FieldCache.TryGetValue(type, out var known)) return known;
         var list = new List<FieldInfo>();
-        for (var x = type; x != null && x != typeof(Component); x = x.BaseType)
+        for (var x = type; x != null && x != typeof(Component); x = BaseComponent(x))
             foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 if (!f.FieldType.IsValueType && f.FieldType != typeof(string)) list.Add(f);
-        return list.ToArray();
-    });
+        return FieldCache[type] = list.ToArray();
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2073",
+        Justification = "Every base of a component type up to Component is a component type, and Component's annotation keeps the same members on all of them.")]
+    [return: DynamicallyAccessedMembers(ComponentReflection.Members)]
+    private static Type? BaseComponent([DynamicallyAccessedMembers(ComponentReflection.Members)] Type type) => type.BaseType;
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Orvanta.Engine;
@@ -8,9 +9,13 @@ internal static class UpdateOverrides
 {
     private static readonly ConcurrentDictionary<Type, bool> Cache = new();
 
-    public static bool For(Type type) => Cache.GetOrAdd(type, static t =>
+    public static bool For([DynamicallyAccessedMembers(ComponentReflection.Members)] Type type) =>
+        Cache.TryGetValue(type, out var known) ? known : Cache[type] = Overrides(type);
+
+    // Update is protected, so an override is non-public too.
+    private static bool Overrides([DynamicallyAccessedMembers(ComponentReflection.Members)] Type type)
     {
-        var m = t.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        var m = type.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes);
         return m != null && m.DeclaringType != typeof(Component);
-    });
+    }
 }

@@ -11,5 +11,5 @@ public readonly record struct SaveEntry(SaveKind Kind, double Number, string? Te
     public static SaveEntry OfInt(int v) => new(SaveKind.Int, v, null);
     public static SaveEntry OfFloat(float v) => new(SaveKind.Float, v, null);
     public static SaveEntry OfString(string v) => new(SaveKind.String, 0, v ?? "");
-    public static SaveEntry OfTable<T>(T table) => new(SaveKind.Table, 0, JsonSerializer.Serialize(table));
+    public static SaveEntry OfTable<T>(T table) => new(SaveKind.Table, 0, JsonSerializer.Serialize(table, SaveTableJson.For<T>()));
 }

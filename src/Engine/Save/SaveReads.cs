@@ -19,7 +19,7 @@ internal static class SaveReads
         if (!entries.TryGetValue(key, out var e) || e.Kind != SaveKind.Table || e.Text is null) return null;
         try
         {
-            return JsonSerializer.Deserialize<T>(e.Text);
+            return JsonSerializer.Deserialize(e.Text, SaveTableJson.For<T>());
         }
         catch (JsonException)
         {

@@ -104,6 +104,39 @@ public class CloneTests
         Assert.Equal([5, 17, 33, 70], copy.Numbers);
     }
 
+    private sealed class Flights : Component
+    {
+        public List<(int Kind, Vector3 To)> Planned = new();
+        public bool OwnCopy;
+
+        protected override void OnCloned()
+        {
+            if (OwnCopy) Planned = new(Planned);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_list_of_other_values_is_copied_by_its_component_or_refused_not_shared(bool ownCopy)
+    {
+        var root = _run.Root.AddChild("flights");
+        var flights = root.AddComponent<Flights>();
+        flights.OwnCopy = ownCopy;
+        flights.Planned.Add((1, Vector3.UnitX));
+
+        if (!ownCopy)
+        {
+            var e = Assert.Throws<NotSupportedException>(() => root.Clone());
+            Assert.Contains("OnCloned", e.Message);
+            return;
+        }
+        var copy = root.Clone().Require<Flights>();
+        copy.Planned.Add((2, Vector3.UnitY));
+        Assert.Single(flights.Planned);
+        Assert.Equal(2, copy.Planned.Count);
+    }
+
     [Fact]
     public void Click_handlers_bound_to_copied_components_call_the_copies()
     {

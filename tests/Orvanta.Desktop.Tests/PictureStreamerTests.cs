@@ -3,16 +3,16 @@ using Orvanta.Engine;
 
 namespace Orvanta.Desktop.Tests;
 
-public class PicturePreloaderTests
+public class PictureStreamerTests
 {
     [Fact]
-    public void Preloaded_pictures_are_keyed_as_the_game_names_them()
+    public void Streamed_pictures_are_keyed_as_the_game_names_them()
     {
-        // The renderer finds a picture by the file the resource store resolved; a preload under any
-        // other spelling of the same file would be uploaded twice and still cost a first load in play.
+        // The renderer finds a picture by the file the resource store resolved; listed under any other
+        // spelling of the same file, a big picture would be loaded on the render thread after all.
         var root = ResourceStore.FindDefaultRoot();
         var store = new ResourceStore(root);
-        var listed = PicturePreloader.PicturesUnder(Path.Combine(root, "texture"));
+        var listed = PictureStreamer.PicturesUnder(Path.Combine(root, "texture"));
         Assert.NotEmpty(listed);
         foreach (var file in listed)
         {
@@ -27,7 +27,7 @@ public class PicturePreloaderTests
     [Fact]
     public void Lists_only_pictures_each_once_smallest_file_first()
     {
-        var dir = Directory.CreateTempSubdirectory("orvanta-preload-");
+        var dir = Directory.CreateTempSubdirectory("orvanta-pictures-");
         try
         {
             Directory.CreateDirectory(Path.Combine(dir.FullName, "a", "b"));
@@ -35,7 +35,7 @@ public class PicturePreloaderTests
             File.WriteAllBytes(Path.Combine(dir.FullName, "a", "b", "small.png"), new byte[10]);
             File.WriteAllBytes(Path.Combine(dir.FullName, "a", "mid.png"), new byte[100]);
             File.WriteAllBytes(Path.Combine(dir.FullName, "a", "notes.txt"), new byte[1]);
-            var listed = PicturePreloader.PicturesUnder(dir.FullName);
+            var listed = PictureStreamer.PicturesUnder(dir.FullName);
             Assert.Equal(new[] { "small.png", "mid.png", "big.png" }, listed.Select(Path.GetFileName));
             Assert.All(listed, f => Assert.True(Path.IsPathFullyQualified(f)));
         }
@@ -45,14 +45,14 @@ public class PicturePreloaderTests
     [Fact]
     public void With_a_size_limit_only_pictures_with_a_longer_side_are_listed()
     {
-        var dir = Directory.CreateTempSubdirectory("orvanta-preload-");
+        var dir = Directory.CreateTempSubdirectory("orvanta-pictures-");
         try
         {
             File.WriteAllBytes(Path.Combine(dir.FullName, "square.png"), PngHeader(256, 256));
             File.WriteAllBytes(Path.Combine(dir.FullName, "wide.png"), PngHeader(257, 40));
             File.WriteAllBytes(Path.Combine(dir.FullName, "tall.png"), PngHeader(10, 960));
             File.WriteAllBytes(Path.Combine(dir.FullName, "broken.png"), new byte[40]);
-            var listed = PicturePreloader.PicturesUnder(dir.FullName, 256).Select(Path.GetFileName).Order();
+            var listed = PictureStreamer.PicturesUnder(dir.FullName, 256).Select(Path.GetFileName).Order();
             Assert.Equal(new[] { "tall.png", "wide.png" }, listed);
         }
         finally { dir.Delete(true); }
@@ -62,10 +62,10 @@ public class PicturePreloaderTests
     public void Reads_the_size_from_a_real_picture()
     {
         var root = ResourceStore.FindDefaultRoot();
-        var file = PicturePreloader.PicturesUnder(Path.Combine(root, "texture")).Last();
+        var file = PictureStreamer.PicturesUnder(Path.Combine(root, "texture")).Last();
         var sprite = new ResourceStore(root).LoadSprite(Path.ChangeExtension(Path.GetRelativePath(root, file), null).Replace(Path.DirectorySeparatorChar, '/'));
         Assert.NotNull(sprite);
-        Assert.Equal((sprite.Width, sprite.Height), PicturePreloader.PngSize(file));
+        Assert.Equal((sprite.Width, sprite.Height), PictureStreamer.PngSize(file));
     }
 
     private static byte[] PngHeader(int w, int h)
@@ -79,5 +79,5 @@ public class PicturePreloaderTests
 
     [Fact]
     public void A_missing_folder_lists_nothing() =>
-        Assert.Empty(PicturePreloader.PicturesUnder(Path.Combine(Path.GetTempPath(), "orvanta-no-such-folder-" + Guid.NewGuid())));
+        Assert.Empty(PictureStreamer.PicturesUnder(Path.Combine(Path.GetTempPath(), "orvanta-no-such-folder-" + Guid.NewGuid())));
 }
