@@ -81,3 +81,66 @@ public class PictureStreamerTests
     public void A_missing_folder_lists_nothing() =>
         Assert.Empty(PictureStreamer.PicturesUnder(Path.Combine(Path.GetTempPath(), "orvanta-no-such-folder-" + Guid.NewGuid())));
 }
+
+public class PictureStreamerDecodingTests
+{
+    private static readonly string Root = ResourceStore.FindDefaultRoot();
+    private static readonly IReadOnlyList<string> Big = PictureStreamer.PicturesUnder(Path.Combine(Root, "texture"), UiAtlas.MaxPicture);
+
+    private static (string Path, Raylib_cs.Image Image) TakeOne(PictureStreamer streamer)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (streamer.TryTake(out var path, out var image)) return (path, image);
+            Thread.Sleep(2);
+        }
+        throw new TimeoutException("nothing was decoded");
+    }
+
+    [Fact]
+    public void A_wanted_picture_arrives_decoded_once_however_often_it_is_asked_for()
+    {
+        using var streamer = new PictureStreamer(Big);
+        var file = Big[0];
+        Assert.True(streamer.Streams(file));
+        Assert.True(streamer.Idle);
+        // Asked for every frame until it arrives, as the renderer does.
+        for (int i = 0; i < 5; i++) streamer.Want(file);
+        Assert.False(streamer.Idle);
+        var (path, image) = TakeOne(streamer);
+        try
+        {
+            Assert.Equal(file, path);
+            Assert.Equal(PictureStreamer.PngSize(file), (image.Width, image.Height));
+        }
+        finally { Raylib_cs.Raylib.UnloadImage(image); }
+        Thread.Sleep(50);
+        Assert.False(streamer.TryTake(out _, out _));
+        Assert.True(streamer.Idle);
+    }
+
+    [Fact]
+    public void A_picture_taken_and_unloaded_can_be_asked_for_again()
+    {
+        using var streamer = new PictureStreamer(Big);
+        var file = Big[^1];
+        for (int round = 0; round < 2; round++)
+        {
+            streamer.Want(file);
+            var (path, image) = TakeOne(streamer);
+            Raylib_cs.Raylib.UnloadImage(image);
+            Assert.Equal(file, path);
+        }
+    }
+
+    [Fact]
+    public void Only_the_listed_pictures_stream_and_closing_with_work_pending_frees_it()
+    {
+        var small = PictureStreamer.PicturesUnder(Path.Combine(Root, "texture")).Except(Big).First();
+        var streamer = new PictureStreamer(Big);
+        Assert.False(streamer.Streams(small));
+        foreach (var file in Big) streamer.Want(file);
+        streamer.Dispose();
+    }
+}

@@ -28,7 +28,7 @@ public sealed class DayTask : PopupPanel, IDayTaskPanel
     public Action? cb;
 
     // Tasks whose prize popup is open: a second tap must not open a second prize.
-    private readonly HashSet<int> _claiming = new();
+    private HashSet<int> _claiming = new();
 
     private Node Content => itemContent ?? throw new InvalidOperationException("DayTask has no itemContent");
     private Node Row => item ?? throw new InvalidOperationException("DayTask has no item template");
@@ -166,6 +166,8 @@ public sealed class DayTask : PopupPanel, IDayTaskPanel
     {
         base.OnCloned();
         cb = null;
-        _claiming.Clear();
+        // A copy shares the original's set until it gets its own; clearing the shared one would forget
+        // the original's claims in flight.
+        _claiming = new HashSet<int>();
     }
 }
