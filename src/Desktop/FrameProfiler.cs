@@ -42,6 +42,9 @@ internal sealed class FrameProfiler
     /// <summary>Texture memory the renderer holds, set before the summary is written.</summary>
     public long TextureBytes { get; set; }
 
+    /// <summary>What <see cref="TextureBytes"/> is made of.</summary>
+    public string? TextureSummary { get; set; }
+
     public void BeginUpdate()
     {
         if (_frames.Count == 0 && _seen == _warmup) for (int g = 0; g < 3; g++) _gcAtStart[g] = GC.CollectionCount(g);
@@ -117,8 +120,9 @@ internal sealed class FrameProfiler
         sb.AppendLine(string.Create(ci, $"bytes allocated per frame: update mean {MeanBytes(f => f.UpdateBytes):F1} max {MaxBytes(f => f.UpdateBytes)}; renderer mean {MeanBytes(f => f.DrawBytes):F1} max {MaxBytes(f => f.DrawBytes)}; frames allocating in the renderer: {_frames.Count(f => f.DrawBytes > 0)}"));
         sb.AppendLine(string.Create(ci, $"collections: gen0 {_gcAtEnd[0] - _gcAtStart[0]}, gen1 {_gcAtEnd[1] - _gcAtStart[1]}, gen2 {_gcAtEnd[2] - _gcAtStart[2]}"));
         if (Startup != null) sb.Append(Startup);
-        sb.AppendLine(string.Create(ci, $"peak resident MB (VmHWM): {PeakResident() / (1024.0 * 1024.0):F1}; resident now MB: {Environment.WorkingSet / (1024.0 * 1024.0):F1}; managed heap MB: {GC.GetTotalMemory(false) / (1024.0 * 1024.0):F1} (committed {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):F1})"));
-        if (TextureBytes > 0) sb.AppendLine(string.Create(ci, $"texture memory MB (system RAM under a software renderer): {TextureBytes / (1024.0 * 1024.0):F1}"));
+        var (peak, now) = _residentAtEnd ?? (PeakResident(), Environment.WorkingSet);
+        sb.AppendLine(string.Create(ci, $"peak resident MB (VmHWM): {peak / (1024.0 * 1024.0):F1}; resident now MB: {now / (1024.0 * 1024.0):F1}; managed heap MB: {GC.GetTotalMemory(false) / (1024.0 * 1024.0):F1} (committed {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):F1})"));
+        if (TextureBytes > 0) sb.AppendLine(string.Create(ci, $"texture memory MB (system RAM under a software renderer): {TextureBytes / (1024.0 * 1024.0):F1}{(TextureSummary is { } t ? "; " + t : "")}"));
         return sb.ToString();
     }
 
@@ -132,16 +136,22 @@ internal sealed class FrameProfiler
 
     public void Write()
     {
+        // Read before the report is built, so its own work does not count.
+        _residentAtEnd = (PeakResident(), Environment.WorkingSet);
         var ci = CultureInfo.InvariantCulture;
-        var sb = new StringBuilder("frame,update_ms,draw_ms,flush_ms,update_bytes,draw_bytes,update_cpu_ms,draw_cpu_ms\n");
-        for (int i = 0; i < _frames.Count; i++)
+        using (var csv = new StreamWriter(_path))
         {
-            var f = _frames[i];
-            sb.Append(string.Create(ci, $"{i},{f.Update:F4},{f.Draw:F4},{f.Flush:F4},{f.UpdateBytes},{f.DrawBytes},{f.CpuUpdate:F4},{f.CpuDraw:F4}\n"));
+            csv.Write("frame,update_ms,draw_ms,flush_ms,update_bytes,draw_bytes,update_cpu_ms,draw_cpu_ms\n");
+            for (int i = 0; i < _frames.Count; i++)
+            {
+                var f = _frames[i];
+                csv.Write(string.Create(ci, $"{i},{f.Update:F4},{f.Draw:F4},{f.Flush:F4},{f.UpdateBytes},{f.DrawBytes},{f.CpuUpdate:F4},{f.CpuDraw:F4}\n"));
+            }
         }
-        File.WriteAllText(_path, sb.ToString());
         File.WriteAllText(Path.ChangeExtension(_path, ".summary.txt"), Summary());
     }
+
+    private (long Peak, long Now)? _residentAtEnd;
 
     private static double Pct(double[] sorted, double p) =>
         sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];

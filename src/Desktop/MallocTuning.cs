@@ -6,7 +6,7 @@ namespace Orvanta.Desktop;
 /// Keeps the C heap from holding on to memory the renderer gave back. Under a software renderer the
 /// textures, font atlases and their mip chains are all plain C allocations; by default glibc raises its
 /// mmap threshold after the first large free, after which such buffers stay in the heap once freed, and
-/// every renderer thread gets an arena of its own. The heap's top is not handed back below 16 MB free,
+/// every renderer thread gets an arena of its own. The heap's top is not handed back below 4 MB free,
 /// though: the renderer's per-draw buffers come and go every frame, and trimming after each of them
 /// meant a thousand heap resizes a second, each new page faulted in and zeroed on the render thread.
 /// </summary>
@@ -14,7 +14,7 @@ internal static class MallocTuning
 {
     private const int TrimThreshold = -1, MmapThreshold = -3, ArenaMax = -8;
     private const int LargeBuffer = 256 * 1024;
-    private const int KeptFree = 16 * 1024 * 1024;
+    private const int KeptFree = 4 * 1024 * 1024;
 
     [DllImport("libc", EntryPoint = "mallopt")]
     private static extern int MallOpt(int parameter, int value);

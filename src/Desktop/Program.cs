@@ -83,6 +83,7 @@ using (var window = new GameWindow(scene, renderer, profiler) { Startup = profil
 if (profiler != null)
 {
     profiler.TextureBytes = renderer.TextureBytes;
+    profiler.TextureSummary = renderer.TextureSummary;
     profiler.Write();
     Console.WriteLine(profiler.Summary());
     Console.WriteLine(phases.ToString());

@@ -8,7 +8,8 @@ namespace Orvanta.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class FontCache : IDisposable
 {
-    public const int AtlasSize = 112;
+    // Large enough that the biggest headings draw close to their pixel size; three fonts fit the atlas.
+    public const int AtlasSize = 100;
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly Orvanta.Engine.ResourceStore _resources;
@@ -54,15 +55,19 @@ internal sealed unsafe class FontCache : IDisposable
 
     private Task _lastPrepared = Task.CompletedTask;
 
-    /// <summary>Uploads one prepared font whose rasterising has finished, so none waits for its first use.</summary>
-    public void UploadOneReady()
+    /// <summary>
+    /// Uploads every prepared font whose rasterising has finished, so none waits for its first use and no
+    /// finished image lingers in memory beside the atlas it is copied into.
+    /// </summary>
+    public void UploadReady()
     {
-        if (_pending.Count == 0) return;
-        foreach (var (path, task) in _pending)
+        while (_pending.Count > 0)
         {
-            if (!task.IsCompleted) continue;
-            Get(path);
-            return;
+            string? ready = null;
+            foreach (var (path, task) in _pending)
+                if (task.IsCompleted) { ready = path; break; }
+            if (ready == null) return;
+            Get(ready);
         }
     }
 
@@ -115,14 +120,40 @@ internal sealed unsafe class FontCache : IDisposable
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        // The atlas image is a power-of-two square; the glyphs fill its top rows only.
+        // The atlas image is a power-of-two square; the glyphs fill its top rows only. The first row of
+        // glyphs has its padding above it, which keeps the font stacked below this one apart from it.
         float used = 0;
         for (int i = 0; i < Codepoints.Length; i++) used = MathF.Max(used, recs[i].Y + recs[i].Height);
-        int rows = Math.Min(image.Height, (int)MathF.Ceiling(used) + padding);
+        int rows = Math.Min(image.Height, (int)MathF.Ceiling(used));
         if (rows < image.Height) Raylib.ImageCrop(&image, new Rectangle(0, 0, image.Width, rows));
-        if (rgba) Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+        if (rgba) ToRgba(&image);
         Raylib.ImageMipmaps(&image);
         return new Prepared(glyphs, recs, image, padding);
+    }
+
+    // raylib's own format change goes through a float copy of every pixel (16 bytes each, 11 MB for a font
+    // atlas) that would be the peak of the whole start-up; grey and alpha widen to four bytes directly.
+    private static unsafe void ToRgba(Image* image)
+    {
+        if (image->Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            Raylib.ImageFormat(image, PixelFormat.UncompressedR8G8B8A8);
+            return;
+        }
+        int n = image->Width * image->Height;
+        var src = (byte*)image->Data;
+        var dst = (byte*)Raylib.MemAlloc((uint)(n * 4));
+        for (int i = 0; i < n; i++)
+        {
+            byte grey = src[2 * i], alpha = src[2 * i + 1];
+            dst[4 * i] = grey;
+            dst[4 * i + 1] = grey;
+            dst[4 * i + 2] = grey;
+            dst[4 * i + 3] = alpha;
+        }
+        Raylib.MemFree(src);
+        image->Data = dst;
+        image->Format = PixelFormat.UncompressedR8G8B8A8;
     }
 
     private unsafe Font Upload(Prepared p)

@@ -14,7 +14,10 @@ internal sealed class PictureStreamer : IDisposable
     private readonly HashSet<string> _streamed;
     private readonly HashSet<string> _asked = new(StringComparer.Ordinal);
     private readonly BlockingCollection<string> _wanted = new();
-    private readonly ConcurrentQueue<(string Path, Image Image)> _decoded = new();
+    // Decoded pictures waiting for upload: few, so a screen asking for many at once never holds them all
+    // decoded beside their textures.
+    private const int Ahead = 2;
+    private readonly BlockingCollection<(string Path, Image Image)> _decoded = new(Ahead);
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _worker;
 
@@ -36,7 +39,7 @@ internal sealed class PictureStreamer : IDisposable
     /// <summary>A decoded picture ready for upload; the caller owns the image.</summary>
     public bool TryTake(out string filePath, out Image image)
     {
-        if (_decoded.TryDequeue(out var item))
+        if (_decoded.TryTake(out var item))
         {
             _asked.Remove(item.Path);
             (filePath, image) = item;
@@ -88,7 +91,11 @@ internal sealed class PictureStreamer : IDisposable
         try
         {
             foreach (var path in _wanted.GetConsumingEnumerable(_stop.Token))
-                _decoded.Enqueue((path, Raylib.LoadImage(path)));
+            {
+                var image = Raylib.LoadImage(path);
+                try { _decoded.Add((path, image), _stop.Token); }
+                catch (OperationCanceledException) { Raylib.UnloadImage(image); throw; }
+            }
         }
         catch (OperationCanceledException) { }
     }
@@ -97,7 +104,8 @@ internal sealed class PictureStreamer : IDisposable
     {
         _stop.Cancel();
         try { _worker.Wait(); } catch (AggregateException) { }
-        while (_decoded.TryDequeue(out var item)) Raylib.UnloadImage(item.Image);
+        while (_decoded.TryTake(out var item)) Raylib.UnloadImage(item.Image);
+        _decoded.Dispose();
         _wanted.Dispose();
         _stop.Dispose();
     }

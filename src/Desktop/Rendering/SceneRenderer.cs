@@ -36,6 +36,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Texture memory held: the shared atlas plus pictures and fonts on their own textures.</summary>
     public long TextureBytes => _atlas.Bytes + _textures.OwnBytes + _fonts.OwnBytes;
 
+    /// <summary>What the texture memory is made of, for the profile summary.</summary>
+    public string TextureSummary => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"atlas {_atlas.Bytes / 1048576.0:F1} MB (picture rows {_atlas.RowsUsed.Pictures} and font rows {_atlas.RowsUsed.Fonts} of {UiAtlas.Height}), own pictures {_textures.OwnBytes / 1048576.0:F1} MB in {_textures.OwnCount}, fonts apart {_fonts.OwnBytes / 1048576.0:F1} MB");
+
     public FontCache Fonts => _fonts;
 
     private readonly PictureStreamer? _streamer;
@@ -62,7 +66,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _scissors.Clear();
         DrawNode(scene.Root, Matrix3x2.Identity, 1f, scene.Time.UnscaledTime, scene.Time.Time);
         _layouts.EndFrame();
-        _fonts.UploadOneReady();
+        _fonts.UploadReady();
         _textures.EndFrame(scene.Time.UnscaledTime, UploadBudgetMs);
     }
 

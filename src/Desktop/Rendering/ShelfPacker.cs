@@ -25,4 +25,7 @@ internal sealed class ShelfPacker(int width, int height, int align = 16)
     }
 
     public int RoundUp(int v) => (v + Align - 1) / Align * Align;
+
+    /// <summary>Rows down to the bottom of the lowest shelf so far.</summary>
+    public int RowsUsed => _shelfY + _shelfH;
 }

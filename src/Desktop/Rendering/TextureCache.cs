@@ -16,15 +16,16 @@ internal readonly struct SpriteTexture(Texture2D texture, Rectangle region)
 /// Uploads each picture once: small ones into the shared atlas, larger ones on their own texture, with
 /// mipmaps only when they are drawn smaller than the file (large backgrounds are only ever stretched).
 /// With a <see cref="PictureStreamer"/>, big pictures arrive from its worker a frame or two after their first
-/// draw and are unloaded again once nothing has drawn them for <see cref="UnusedSeconds"/>.
+/// draw, and are unloaded again once nothing has drawn them for <see cref="UnusedSeconds"/>. Small pictures
+/// the full atlas left out stay: loading one again would cost its next first frame a decode.
 /// </summary>
 internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer? streamer = null) : IDisposable
 {
     // Pictures this big are full-screen backgrounds, drawn at or above their size.
     private const int NoMipmapsFromPixels = 400 * 700;
-    /// <summary>How long a streamed picture stays loaded after its last draw: long enough that a popup
-    /// opened again soon, or the screen the player went back to, is still there.</summary>
-    public const double UnusedSeconds = 10;
+    /// <summary>How long a big picture stays loaded after its last draw: long enough that a popup opened
+    /// again soon, or a screen left for a moment, is still there.</summary>
+    public const double UnusedSeconds = 5;
     private const double SweepEverySeconds = 1;
 
     private sealed class Entry(SpriteTexture texture, bool own, bool streamed, long bytes)
@@ -42,6 +43,8 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer? stream
     private double _lastSweep;
 
     public int Count => _textures.Count;
+    /// <summary>Pictures on a texture of their own.</summary>
+    public int OwnCount => _textures.Values.Count(e => e.Own);
     /// <summary>Texture memory of the pictures that have their own texture.</summary>
     public long OwnBytes { get; private set; }
 
@@ -57,7 +60,7 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer? stream
             streamer.Want(sprite.FilePath);
             return default;
         }
-        return Upload(sprite.FilePath, Raylib.LoadImage(sprite.FilePath), streamed: false);
+        return Upload(sprite.FilePath, Raylib.LoadImage(sprite.FilePath));
     }
 
     /// <summary>Whether the picture at <paramref name="filePath"/> is on the GPU.</summary>
@@ -65,7 +68,7 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer? stream
 
     /// <summary>
     /// Once a frame, after drawing: uploads what the streamer has decoded (at least one, then until
-    /// <paramref name="budgetMs"/> has gone) and unloads streamed pictures nothing has drawn for a while.
+    /// <paramref name="budgetMs"/> has gone) and unloads big pictures nothing has drawn for a while.
     /// </summary>
     public void EndFrame(double now, double budgetMs)
     {
@@ -75,7 +78,7 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer? stream
         while (streamer.TryTake(out var path, out var image))
         {
             if (_textures.ContainsKey(path)) Raylib.UnloadImage(image);
-            else Upload(path, image, streamed: true);
+            else Upload(path, image);
             if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
         }
         if (now - _lastSweep < SweepEverySeconds) return;
@@ -85,14 +88,14 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer? stream
         foreach (var path in _unused)
         {
             var e = _textures[path];
-            if (e.Own) Raylib.UnloadTexture(e.Texture.Texture);
+            Raylib.UnloadTexture(e.Texture.Texture);
             OwnBytes -= e.Bytes;
             _textures.Remove(path);
         }
         _unused.Clear();
     }
 
-    private SpriteTexture Upload(string filePath, Image image, bool streamed)
+    private SpriteTexture Upload(string filePath, Image image)
     {
         SpriteTexture t = default;
         bool own = false;
@@ -108,7 +111,7 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer? stream
         }
         Raylib.UnloadImage(image);
         // A picture that failed to load stays an empty entry: it is not asked for again every frame.
-        _textures[filePath] = new Entry(t, own, streamed && own, bytes) { LastDrawn = _now };
+        _textures[filePath] = new Entry(t, own, own && streamer != null && streamer.Streams(filePath), bytes) { LastDrawn = _now };
         OwnBytes += bytes;
         return t;
     }

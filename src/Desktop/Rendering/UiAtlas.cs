@@ -11,8 +11,10 @@ namespace Orvanta.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class UiAtlas : IDisposable
 {
-    public const int Size = 2048;
-    public const int Column = Size / 2;
+    public const int Width = 2048;
+    // Three fonts at the rasterising size need about 1650 rows; the pictures of a session rarely more.
+    public const int Height = 1792;
+    public const int Column = Width / 2;
     /// <summary>Transparent-free border around each picture: its edge texels copied outward, so neither
     /// bilinear sampling nor the first mip levels mix in a neighbour.</summary>
     public const int Gutter = 8;
@@ -23,21 +25,21 @@ internal sealed unsafe class UiAtlas : IDisposable
     private const int PictureLevels = 5;
     private const int Step = 16;
 
-    private readonly ShelfPacker _pictures = new(Column, Size, Step);
+    private readonly ShelfPacker _pictures = new(Column, Height, Step);
     private int _fontTop;
     private Texture2D _texture;
 
     public UiAtlas()
     {
-        int levels = 1 + (int)Math.Log2(Size);
+        int levels = 1 + (int)Math.Log2(Math.Max(Width, Height));
         // Storage for the whole mip chain at once: defining it level by level costs tens of milliseconds
         // at start-up on a software renderer.
         uint id;
         GL.GenTextures(1, &id);
         GL.BindTexture(GL.Texture2D, id);
-        GL.TexStorage2D(GL.Texture2D, levels, GL.Rgba8, Size, Size);
+        GL.TexStorage2D(GL.Texture2D, levels, GL.Rgba8, Width, Height);
         GL.BindTexture(GL.Texture2D, 0);
-        _texture = new Texture2D { Id = id, Width = Size, Height = Size, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _texture = new Texture2D { Id = id, Width = Width, Height = Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         Clear(levels);
         Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
@@ -52,9 +54,11 @@ internal sealed unsafe class UiAtlas : IDisposable
     }
 
     public Texture2D Texture => _texture;
+    /// <summary>Rows of the pictures' half taken so far, and of the fonts' half.</summary>
+    public (int Pictures, int Fonts) RowsUsed => (_pictures.RowsUsed, _fontTop);
     public Rectangle WhiteRect { get; }
     /// <summary>Texture memory of the atlas, mip chain included.</summary>
-    public long Bytes => (long)Size * Size * 4 * 4 / 3;
+    public long Bytes => (long)Width * Height * 4 * 4 / 3;
 
     /// <summary>
     /// Copies a font's atlas image (RGBA, its mip chain built, cropped to the rows its glyphs use) below the
@@ -64,7 +68,7 @@ internal sealed unsafe class UiAtlas : IDisposable
     {
         x = y = 0;
         int height = (fontAtlas.Height + Step - 1) / Step * Step;
-        if (fontAtlas.Width > Column || _fontTop + height > Size) return false;
+        if (fontAtlas.Width > Column || _fontTop + height > Height) return false;
         y = _fontTop;
         _fontTop += height;
         // Whatever the image leaves of its place, right of it and below it, starts transparent.
@@ -134,16 +138,16 @@ internal sealed unsafe class UiAtlas : IDisposable
     // (a font overwrites its own rows), and so do the atlas's last levels, narrower than a half.
     private void Clear(int levels)
     {
-        ClearRect(Column, 0, Column, Size, levels);
+        ClearRect(Column, 0, Column, Height, levels);
         for (int level = 0; level < levels; level++)
-            if ((Column >> level) == 0) ClearRect(0, 0, Math.Max(1, Size >> level) << level, Math.Max(1, Size >> level) << level, level + 1, level);
+            if ((Column >> level) == 0) ClearRect(0, 0, Math.Max(1, Width >> level) << level, Math.Max(1, Height >> level) << level, level + 1, level);
     }
 
     // Makes the w×h rectangle at (x, y) transparent on levels [from, to), scaled per level.
     private void ClearRect(int x, int y, int w, int h, int to, int from = 0)
     {
         const int rows = 32;
-        var zeros = (byte*)NativeMemory.AllocZeroed((nuint)(Size * rows * 4));
+        var zeros = (byte*)NativeMemory.AllocZeroed((nuint)(Width * rows * 4));
         GL.BindTexture(GL.Texture2D, _texture.Id);
         for (int level = from; level < to; level++)
         {
