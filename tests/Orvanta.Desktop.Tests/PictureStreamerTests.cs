@@ -135,6 +135,23 @@ public class PictureStreamerDecodingTests
     }
 
     [Fact]
+    public void Pictures_drawn_smaller_than_their_file_arrive_with_their_mip_chain_built()
+    {
+        // Built on the render thread, the chain of a big picture cost its first frame 10-25 ms.
+        using var streamer = new PictureStreamer(Big);
+        foreach (var file in Big)
+        {
+            var (w, h) = PictureStreamer.PngSize(file)!.Value;
+            streamer.Want(file);
+            var (_, image) = TakeOne(streamer);
+            try { Assert.Equal(TextureCache.WantsMipmaps(w, h), image.Mipmaps > 1); }
+            finally { Raylib_cs.Raylib.UnloadImage(image); }
+        }
+        Assert.Contains(Big, f => PictureStreamer.PngSize(f) is var (w, h) && TextureCache.WantsMipmaps(w, h));
+        Assert.Contains(Big, f => PictureStreamer.PngSize(f) is var (w, h) && !TextureCache.WantsMipmaps(w, h));
+    }
+
+    [Fact]
     public void Only_the_listed_pictures_stream_and_closing_with_work_pending_frees_it()
     {
         var small = PictureStreamer.PicturesUnder(Path.Combine(Root, "texture")).Except(Big).First();

@@ -93,6 +93,8 @@ internal sealed class PictureStreamer : IDisposable
             foreach (var path in _wanted.GetConsumingEnumerable(_stop.Token))
             {
                 var image = Raylib.LoadImage(path);
+                // The mip chain too: built on the render thread it cost a first frame 10-25 ms.
+                if (image.Width > 0 && TextureCache.WantsMipmaps(image.Width, image.Height)) Raylib.ImageMipmaps(ref image);
                 try { _decoded.Add((path, image), _stop.Token); }
                 catch (OperationCanceledException) { Raylib.UnloadImage(image); throw; }
             }

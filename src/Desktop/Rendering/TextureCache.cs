@@ -116,11 +116,15 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer? stream
         return t;
     }
 
+    /// <summary>Whether a picture of this size on its own texture gets a mip chain.</summary>
+    internal static bool WantsMipmaps(int width, int height) => width * height < NoMipmapsFromPixels;
+
     private static SpriteTexture LoadOwn(ref Image image, out long bytes)
     {
-        bool mipmaps = image.Width * image.Height < NoMipmapsFromPixels;
-        // Mipmaps are built on the CPU: the GPU path is slow to start on software renderers.
-        if (mipmaps) fixed (Image* p = &image) Raylib.ImageMipmaps(p);
+        bool mipmaps = WantsMipmaps(image.Width, image.Height);
+        // Mipmaps are built on the CPU: the GPU path is slow to start on software renderers. Streamed
+        // pictures arrive with theirs already built on the worker.
+        if (mipmaps && image.Mipmaps <= 1) fixed (Image* p = &image) Raylib.ImageMipmaps(p);
         var tex = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
