@@ -46,9 +46,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // Upload time a frame may spend on big pictures that have just been decoded.
     private const double UploadBudgetMs = 2.0;
 
-    /// <summary>Whether no big picture is still on its way to the GPU.</summary>
-    public bool StreamingIdle => _streamer?.Idle ?? true;
-
     /// <summary>Window pixels per canvas unit.</summary>
     public float PixelScale { get; set; } = 1f;
 

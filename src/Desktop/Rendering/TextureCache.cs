@@ -63,9 +63,6 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer? stream
         return Upload(sprite.FilePath, Raylib.LoadImage(sprite.FilePath));
     }
 
-    /// <summary>Whether the picture at <paramref name="filePath"/> is on the GPU.</summary>
-    public bool Has(string filePath) => _textures.ContainsKey(filePath);
-
     /// <summary>
     /// Once a frame, after drawing: uploads what the streamer has decoded (at least one, then until
     /// <paramref name="budgetMs"/> has gone) and unloads big pictures nothing has drawn for a while.
