@@ -49,6 +49,7 @@ internal sealed class GameWindow : IDisposable
             if (frame == 0) dt = 1f / 60f;
             _scene.Frame(dt);
             _profiler?.EndUpdateBeginDraw();
+            _renderer.BeginFrame(_scene);
 
             // Straight into the window's own buffer at its resolution: no canvas-sized texture to keep
             // in memory or to copy every frame. Alpha is blended apart so the buffer stays opaque.

@@ -44,9 +44,8 @@ var services = new EngineServices(TimeProvider.System, options.Seed is { } seed 
 services.Log.Sink = Console.WriteLine;
 
 var scene = new Scene(services) { StrictErrors = false };
-// Pictures too big for the atlas are decoded off the render thread and kept only while screens draw them.
-var renderer = new SceneRenderer(scene.Resources, Orvanta.Game.Style.Fonts.Body,
-    PictureStreamer.PicturesUnder(Path.Combine(resourceRoot, "texture"), UiAtlas.MaxPicture));
+// Pictures are decoded off the render thread on their first draw.
+var renderer = new SceneRenderer(scene.Resources, Orvanta.Game.Style.Fonts.Body);
 // Rasterised on worker threads while the scene is built; the first frame only uploads them.
 foreach (var font in new[] { Orvanta.Game.Style.Fonts.Display, Orvanta.Game.Style.Fonts.Body, Orvanta.Game.Style.Fonts.BodyBold })
     renderer.Fonts.Prepare(font);

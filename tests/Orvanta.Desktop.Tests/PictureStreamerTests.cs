@@ -1,98 +1,28 @@
 using Orvanta.Desktop.Rendering;
 using Orvanta.Engine;
+using Raylib_cs;
 
 namespace Orvanta.Desktop.Tests;
 
 public class PictureStreamerTests
 {
-    [Fact]
-    public void Streamed_pictures_are_keyed_as_the_game_names_them()
-    {
-        // The renderer finds a picture by the file the resource store resolved; listed under any other
-        // spelling of the same file, a big picture would be loaded on the render thread after all.
-        var root = ResourceStore.FindDefaultRoot();
-        var store = new ResourceStore(root);
-        var listed = PictureStreamer.PicturesUnder(Path.Combine(root, "texture"));
-        Assert.NotEmpty(listed);
-        foreach (var file in listed)
-        {
-            var rel = Path.GetRelativePath(root, file);
-            var gamePath = Path.ChangeExtension(rel, null).Replace(Path.DirectorySeparatorChar, '/');
-            var sprite = store.LoadSprite(gamePath);
-            Assert.NotNull(sprite);
-            Assert.Equal(sprite.FilePath, file);
-        }
-    }
-
-    [Fact]
-    public void Lists_only_pictures_each_once_smallest_file_first()
-    {
-        var dir = Directory.CreateTempSubdirectory("orvanta-pictures-");
-        try
-        {
-            Directory.CreateDirectory(Path.Combine(dir.FullName, "a", "b"));
-            File.WriteAllBytes(Path.Combine(dir.FullName, "big.png"), new byte[300]);
-            File.WriteAllBytes(Path.Combine(dir.FullName, "a", "b", "small.png"), new byte[10]);
-            File.WriteAllBytes(Path.Combine(dir.FullName, "a", "mid.png"), new byte[100]);
-            File.WriteAllBytes(Path.Combine(dir.FullName, "a", "notes.txt"), new byte[1]);
-            var listed = PictureStreamer.PicturesUnder(dir.FullName);
-            Assert.Equal(new[] { "small.png", "mid.png", "big.png" }, listed.Select(Path.GetFileName));
-            Assert.All(listed, f => Assert.True(Path.IsPathFullyQualified(f)));
-        }
-        finally { dir.Delete(true); }
-    }
-
-    [Fact]
-    public void With_a_size_limit_only_pictures_with_a_longer_side_are_listed()
-    {
-        var dir = Directory.CreateTempSubdirectory("orvanta-pictures-");
-        try
-        {
-            File.WriteAllBytes(Path.Combine(dir.FullName, "square.png"), PngHeader(256, 256));
-            File.WriteAllBytes(Path.Combine(dir.FullName, "wide.png"), PngHeader(257, 40));
-            File.WriteAllBytes(Path.Combine(dir.FullName, "tall.png"), PngHeader(10, 960));
-            File.WriteAllBytes(Path.Combine(dir.FullName, "broken.png"), new byte[40]);
-            var listed = PictureStreamer.PicturesUnder(dir.FullName, 256).Select(Path.GetFileName).Order();
-            Assert.Equal(new[] { "tall.png", "wide.png" }, listed);
-        }
-        finally { dir.Delete(true); }
-    }
-
-    [Fact]
-    public void Reads_the_size_from_a_real_picture()
-    {
-        var root = ResourceStore.FindDefaultRoot();
-        var file = PictureStreamer.PicturesUnder(Path.Combine(root, "texture")).Last();
-        var sprite = new ResourceStore(root).LoadSprite(Path.ChangeExtension(Path.GetRelativePath(root, file), null).Replace(Path.DirectorySeparatorChar, '/'));
-        Assert.NotNull(sprite);
-        Assert.Equal((sprite.Width, sprite.Height), PictureStreamer.PngSize(file));
-    }
-
-    private static byte[] PngHeader(int w, int h)
-    {
-        var b = new byte[33];
-        new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(b, 0);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(16), w);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(20), h);
-        return b;
-    }
-
-    [Fact]
-    public void A_missing_folder_lists_nothing() =>
-        Assert.Empty(PictureStreamer.PicturesUnder(Path.Combine(Path.GetTempPath(), "orvanta-no-such-folder-" + Guid.NewGuid())));
-}
-
-public class PictureStreamerDecodingTests
-{
     private static readonly string Root = ResourceStore.FindDefaultRoot();
-    private static readonly IReadOnlyList<string> Big = PictureStreamer.PicturesUnder(Path.Combine(Root, "texture"), UiAtlas.MaxPicture);
+    private static readonly ResourceStore Store = new(Root);
+    private static readonly string[] Pictures = Directory
+        .EnumerateFiles(Path.Combine(Root, "texture"), "*.png", SearchOption.AllDirectories)
+        .Select(Path.GetFullPath).Order(StringComparer.Ordinal).ToArray();
 
-    private static (string Path, Raylib_cs.Image Image) TakeOne(PictureStreamer streamer)
+    // The size the game knows the picture by, read the way the renderer gets its sprites.
+    private static Sprite SpriteOf(string file) =>
+        Store.LoadSprite(Path.ChangeExtension(Path.GetRelativePath(Root, file), null).Replace(Path.DirectorySeparatorChar, '/'))
+        ?? throw new InvalidOperationException($"no sprite for {file}");
+
+    private static DecodedPicture TakeOne(PictureStreamer streamer)
     {
         var deadline = DateTime.UtcNow.AddSeconds(20);
         while (DateTime.UtcNow < deadline)
         {
-            if (streamer.TryTake(out var path, out var image)) return (path, image);
+            if (streamer.TryTake(out var picture)) return picture;
             Thread.Sleep(2);
         }
         throw new TimeoutException("nothing was decoded");
@@ -101,63 +31,136 @@ public class PictureStreamerDecodingTests
     [Fact]
     public void A_wanted_picture_arrives_decoded_once_however_often_it_is_asked_for()
     {
-        using var streamer = new PictureStreamer(Big);
-        var file = Big[0];
-        Assert.True(streamer.Streams(file));
+        using var streamer = new PictureStreamer();
+        var file = Pictures[0];
         Assert.True(streamer.Idle);
         // Asked for every frame until it arrives, as the renderer does.
         for (int i = 0; i < 5; i++) streamer.Want(file);
         Assert.False(streamer.Idle);
-        var (path, image) = TakeOne(streamer);
+        var picture = TakeOne(streamer);
         try
         {
-            Assert.Equal(file, path);
-            Assert.Equal(PictureStreamer.PngSize(file), (image.Width, image.Height));
+            Assert.Equal(file, picture.Path);
+            Assert.Equal((SpriteOf(file).Width, SpriteOf(file).Height), (picture.Width, picture.Height));
         }
-        finally { Raylib_cs.Raylib.UnloadImage(image); }
+        finally { picture.Unload(); }
         Thread.Sleep(50);
-        Assert.False(streamer.TryTake(out _, out _));
+        Assert.False(streamer.TryTake(out _));
         Assert.True(streamer.Idle);
     }
 
     [Fact]
     public void A_picture_taken_and_unloaded_can_be_asked_for_again()
     {
-        using var streamer = new PictureStreamer(Big);
-        var file = Big[^1];
+        // An own texture unloaded after a while streams in again when a screen draws it.
+        using var streamer = new PictureStreamer();
+        var file = Pictures[^1];
         for (int round = 0; round < 2; round++)
         {
             streamer.Want(file);
-            var (path, image) = TakeOne(streamer);
-            Raylib_cs.Raylib.UnloadImage(image);
-            Assert.Equal(file, path);
+            var picture = TakeOne(streamer);
+            picture.Unload();
+            Assert.Equal(file, picture.Path);
         }
     }
 
     [Fact]
-    public void Pictures_drawn_smaller_than_their_file_arrive_with_their_mip_chain_built()
+    public void Every_picture_arrives_ready_for_where_it_goes()
     {
-        // Built on the render thread, the chain of a big picture cost its first frame 10-25 ms.
-        using var streamer = new PictureStreamer(Big);
-        foreach (var file in Big)
+        // Small pictures padded for the atlas with their chain built; big ones as they are, with a chain
+        // only when they are drawn smaller than the file. None of that may be left to the render thread.
+        using var streamer = new PictureStreamer();
+        int small = 0, big = 0;
+        foreach (var file in Pictures)
         {
-            var (w, h) = PictureStreamer.PngSize(file)!.Value;
+            var sprite = SpriteOf(file);
             streamer.Want(file);
-            var (_, image) = TakeOne(streamer);
-            try { Assert.Equal(TextureCache.WantsMipmaps(w, h), image.Mipmaps > 1); }
-            finally { Raylib_cs.Raylib.UnloadImage(image); }
+            var p = TakeOne(streamer);
+            try
+            {
+                Assert.False(p.Failed, file);
+                Assert.Equal((sprite.Width, sprite.Height), (p.Width, p.Height));
+                if (UiAtlas.Fits(p.Width, p.Height))
+                {
+                    small++;
+                    Assert.True(p.Padded, file);
+                    Assert.Equal(PixelFormat.UncompressedR8G8B8A8, p.Image.Format);
+                    Assert.True(p.Image.Width >= p.Width + 2 * UiAtlas.Gutter && p.Image.Width % 16 == 0, $"{file}: {p.Image.Width} wide");
+                    Assert.True(p.Image.Height >= p.Height + 2 * UiAtlas.Gutter && p.Image.Height % 16 == 0, $"{file}: {p.Image.Height} high");
+                    Assert.True(p.Image.Mipmaps > 1, file);
+                }
+                else
+                {
+                    big++;
+                    Assert.False(p.Padded, file);
+                    Assert.Equal((p.Width, p.Height), (p.Image.Width, p.Image.Height));
+                    Assert.Equal(TextureCache.WantsMipmaps(p.Width, p.Height), p.Image.Mipmaps > 1);
+                }
+            }
+            finally { p.Unload(); }
         }
-        Assert.Contains(Big, f => PictureStreamer.PngSize(f) is var (w, h) && TextureCache.WantsMipmaps(w, h));
-        Assert.Contains(Big, f => PictureStreamer.PngSize(f) is var (w, h) && !TextureCache.WantsMipmaps(w, h));
+        Assert.True(small > 0 && big > 0, $"{small} small, {big} big");
     }
 
     [Fact]
-    public void Only_the_listed_pictures_stream_and_closing_with_work_pending_frees_it()
+    public unsafe void A_padded_picture_repeats_its_edge_texels_out_to_the_border()
     {
-        var small = PictureStreamer.PicturesUnder(Path.Combine(Root, "texture")).Except(Big).First();
-        var streamer = new PictureStreamer(Big);
-        Assert.False(streamer.Streams(small));
-        foreach (var file in Big) streamer.Want(file);
+        // Filtering and the first mip levels reach into the border: it must hold the picture's own edge,
+        // not a neighbour's pixels or transparency.
+        var src = Raylib.GenImageColor(3, 2, Raylib_cs.Color.Blank);
+        var px = (uint*)src.Data;
+        for (int i = 0; i < 6; i++) px[i] = 0xFF000000u | (uint)(i + 1) * 0x111111u;
+        var padded = UiAtlas.Pad(src);
+        try
+        {
+            var d = (uint*)padded.Data;
+            int g = UiAtlas.Gutter, w = padded.Width, h = padded.Height;
+            uint At(int x, int y) => d[y * w + x];
+            Assert.Equal((32, 32), (w, h));
+            for (int y = 0; y < 2; y++)
+                for (int x = 0; x < 3; x++) Assert.Equal(px[y * 3 + x], At(g + x, g + y));
+            Assert.Equal(px[0], At(0, 0));
+            Assert.Equal(px[2], At(w - 1, 0));
+            Assert.Equal(px[3], At(0, h - 1));
+            Assert.Equal(px[5], At(w - 1, h - 1));
+            Assert.Equal(px[1], At(g + 1, 0));
+            Assert.Equal(px[4], At(g + 1, h - 1));
+        }
+        finally
+        {
+            Raylib.UnloadImage(src);
+            Raylib.UnloadImage(padded);
+        }
+    }
+
+    [Theory]
+    [InlineData("broken.png", 40)]
+    [InlineData("empty.png", 0)]
+    [InlineData("missing.png", -1)]
+    public void A_file_that_cannot_be_read_arrives_failed_and_is_not_asked_for_twice(string name, int bytes)
+    {
+        // The renderer keeps a failed picture as an empty entry; it must hear of the failure, not wait forever.
+        var dir = Directory.CreateTempSubdirectory("orvanta-pictures-");
+        try
+        {
+            var file = Path.Combine(dir.FullName, name);
+            if (bytes >= 0) File.WriteAllBytes(file, new byte[bytes]);
+            using var streamer = new PictureStreamer();
+            streamer.Want(file);
+            var p = TakeOne(streamer);
+            Assert.Equal(file, p.Path);
+            Assert.True(p.Failed);
+            p.Unload();
+            Assert.True(streamer.Idle);
+        }
+        finally { dir.Delete(true); }
+    }
+
+    [Fact]
+    public void Closing_with_work_pending_frees_it()
+    {
+        var streamer = new PictureStreamer();
+        foreach (var file in Pictures) streamer.Want(file);
         streamer.Dispose();
     }
 }

@@ -4,31 +4,30 @@ using Raylib_cs;
 namespace Orvanta.Desktop.Rendering;
 
 /// <summary>
-/// Big pictures (backgrounds, banners, the wheel, gift cards) are on the GPU only while screens draw them: a
-/// first draw asks for one, a worker thread decodes it (no GL there) and the render thread uploads it a frame
-/// or two later; the texture cache unloads one that nothing has drawn for a while. Kept all at once they
-/// would hold tens of megabytes for screens the player is not looking at. Small pictures load on first draw.
+/// Pictures are decoded on a worker thread (no GL there): a first draw asks for one, and the render thread
+/// uploads it before a later frame draws anything, while no drawing still in flight reads the atlas it writes
+/// to. Decoding on the render thread cost a popup's first frame 20-40 ms; writing into the atlas mid-frame made
+/// it wait for everything drawn so far. Small pictures arrive padded for the atlas, the rest with the mip chain
+/// their size calls for.
 /// </summary>
 internal sealed class PictureStreamer : IDisposable
 {
-    private readonly HashSet<string> _streamed;
     private readonly HashSet<string> _asked = new(StringComparer.Ordinal);
     private readonly BlockingCollection<string> _wanted = new();
     // Decoded pictures waiting for upload: few, so a screen asking for many at once never holds them all
     // decoded beside their textures.
-    private const int Ahead = 2;
-    private readonly BlockingCollection<(string Path, Image Image)> _decoded = new(Ahead);
+    private const int Ahead = 6;
+    private readonly BlockingCollection<DecodedPicture> _decoded = new(Ahead);
     private readonly CancellationTokenSource _stop = new();
-    private readonly Task _worker;
+    private readonly Task[] _workers;
 
-    public PictureStreamer(IEnumerable<string> bigPictureFiles)
+    /// <summary>A newly shown screen asks for a dozen pictures at once: decoded side by side, they are all
+    /// there by its second frame.</summary>
+    public PictureStreamer(int workers = 3)
     {
-        _streamed = new HashSet<string>(bigPictureFiles, StringComparer.Ordinal);
-        _worker = Task.Factory.StartNew(Decode, TaskCreationOptions.LongRunning);
+        _workers = new Task[Math.Clamp(workers, 1, Math.Max(1, Environment.ProcessorCount - 1))];
+        for (int i = 0; i < _workers.Length; i++) _workers[i] = Task.Factory.StartNew(Decode, TaskCreationOptions.LongRunning);
     }
-
-    /// <summary>Whether the picture at <paramref name="filePath"/> is one that comes and goes.</summary>
-    public bool Streams(string filePath) => _streamed.Contains(filePath);
 
     /// <summary>Asks for a picture to be decoded; asking again before it is taken does nothing.</summary>
     public void Want(string filePath)
@@ -36,37 +35,19 @@ internal sealed class PictureStreamer : IDisposable
         if (_asked.Add(filePath)) _wanted.Add(filePath);
     }
 
-    /// <summary>A decoded picture ready for upload; the caller owns the image.</summary>
-    public bool TryTake(out string filePath, out Image image)
+    /// <summary>A decoded picture ready for upload; the caller owns its image.</summary>
+    public bool TryTake(out DecodedPicture picture)
     {
-        if (_decoded.TryTake(out var item))
+        if (_decoded.TryTake(out picture))
         {
-            _asked.Remove(item.Path);
-            (filePath, image) = item;
+            _asked.Remove(picture.Path);
             return true;
         }
-        filePath = "";
-        image = default;
         return false;
     }
 
     /// <summary>Whether nothing asked for is still being decoded or waiting for upload.</summary>
     public bool Idle => _asked.Count == 0;
-
-    /// <summary>
-    /// The pictures under <paramref name="textureFolder"/> with a side longer than <paramref name="longerThan"/>
-    /// pixels, smallest files first. Small pictures are cheap to load on first draw and are left to it, so the
-    /// shared atlas fills with the pictures actually drawn rather than with every picture the game has.
-    /// </summary>
-    public static IReadOnlyList<string> PicturesUnder(string textureFolder, int longerThan = 0)
-    {
-        if (!Directory.Exists(textureFolder)) return Array.Empty<string>();
-        return Directory.EnumerateFiles(textureFolder, "*.png", SearchOption.AllDirectories)
-            .Select(Path.GetFullPath)
-            .Where(f => longerThan <= 0 || (PngSize(f) is { } size && Math.Max(size.W, size.H) > longerThan))
-            .OrderBy(f => new FileInfo(f).Length).ThenBy(f => f, StringComparer.Ordinal)
-            .ToArray();
-    }
 
     /// <summary>Width and height from a PNG file's header, or null when it is not one.</summary>
     internal static (int W, int H)? PngSize(string file)
@@ -92,11 +73,9 @@ internal sealed class PictureStreamer : IDisposable
         {
             foreach (var path in _wanted.GetConsumingEnumerable(_stop.Token))
             {
-                var image = Raylib.LoadImage(path);
-                // The mip chain too: built on the render thread it cost a first frame 10-25 ms.
-                if (image.Width > 0 && TextureCache.WantsMipmaps(image.Width, image.Height)) Raylib.ImageMipmaps(ref image);
-                try { _decoded.Add((path, image), _stop.Token); }
-                catch (OperationCanceledException) { Raylib.UnloadImage(image); throw; }
+                var picture = DecodedPicture.Load(path);
+                try { _decoded.Add(picture, _stop.Token); }
+                catch (OperationCanceledException) { picture.Unload(); throw; }
             }
         }
         catch (OperationCanceledException) { }
@@ -105,8 +84,8 @@ internal sealed class PictureStreamer : IDisposable
     public void Dispose()
     {
         _stop.Cancel();
-        try { _worker.Wait(); } catch (AggregateException) { }
-        while (_decoded.TryTake(out var item)) Raylib.UnloadImage(item.Image);
+        try { Task.WaitAll(_workers); } catch (AggregateException) { }
+        while (_decoded.TryTake(out var item)) item.Unload();
         _decoded.Dispose();
         _wanted.Dispose();
         _stop.Dispose();

@@ -12,7 +12,9 @@ internal sealed unsafe class RoundedCorners(UiAtlas atlas)
 {
     /// <summary>Largest corner (radius plus outline) made into a tile; larger ones take the slow path.</summary>
     public const int MaxTile = 200;
-    private readonly Dictionary<int, Rectangle> _tiles = new();
+    // A tile made while drawing is written into the atlas before the next frame; until then its shape
+    // takes the slow path.
+    private readonly Dictionary<int, (Rectangle Region, int Ticket)> _tiles = new();
     private readonly HashSet<int> _refused = new();
 
     // Tile radii: every size to 8, then steps of about a fifth. A shape that scales in a tween passes
@@ -154,7 +156,12 @@ internal sealed unsafe class RoundedCorners(UiAtlas atlas)
     private bool TryTile(int r, int t, out Rectangle region)
     {
         int key = r << 12 | t;
-        if (_tiles.TryGetValue(key, out region)) return true;
+        if (_tiles.TryGetValue(key, out var made))
+        {
+            region = made.Region;
+            return atlas.IsUploaded(made.Ticket);
+        }
+        region = default;
         int s = r + t;
         if (s > MaxTile || _refused.Contains(key)) return false;
         var image = Raylib.GenImageColor(s, s, RColor.Blank);
@@ -169,10 +176,10 @@ internal sealed unsafe class RoundedCorners(UiAtlas atlas)
                 uint a = (uint)MathF.Round((outer - inner) * 255f);
                 px[y * s + x] = a << 24 | 0x00FFFFFFu;
             }
-        bool placed = atlas.TryAddPicture(image, out region);
+        bool placed = atlas.TryQueuePicture(image, out var queued, out int ticket);
         Raylib.UnloadImage(image);
         if (!placed) { _refused.Add(key); return false; }
-        _tiles[key] = region;
-        return true;
+        _tiles[key] = (queued, ticket);
+        return false;
     }
 }

@@ -21,11 +21,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextLayoutCache _layouts = new();
     private readonly List<Rectangle> _scissors = new();
 
-    /// <param name="streamedPictures">Picture files that load only while drawn (see <see cref="PictureStreamer"/>).</param>
-    public SceneRenderer(ResourceStore resources, string? defaultFont, IReadOnlyList<string>? streamedPictures = null)
+    public SceneRenderer(ResourceStore resources, string? defaultFont)
     {
         _atlas = new UiAtlas();
-        _streamer = streamedPictures is { Count: > 0 } ? new PictureStreamer(streamedPictures) : null;
+        _streamer = new PictureStreamer();
         _textures = new TextureCache(_atlas, _streamer);
         _fonts = new FontCache(resources, defaultFont, _atlas);
         _shapes = new ShapeDrawer(new RoundedCorners(_atlas));
@@ -42,8 +41,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public FontCache Fonts => _fonts;
 
-    private readonly PictureStreamer? _streamer;
-    // Upload time a frame may spend on big pictures that have just been decoded.
+    private readonly PictureStreamer _streamer;
+    // Upload time a frame may spend on pictures that have just been decoded.
     private const double UploadBudgetMs = 2.0;
 
     /// <summary>Window pixels per canvas unit.</summary>
@@ -57,14 +56,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Distinct text layouts held.</summary>
     public int TextLayouts => _layouts.Count;
 
+    /// <summary>
+    /// Before the frame draws anything: writes what arrived since the last frame (decoded pictures, fonts,
+    /// shapes' corner tiles) into textures, while no drawing still in flight reads them.
+    /// </summary>
+    public void BeginFrame(Scene scene)
+    {
+        _atlas.UploadQueued();
+        _fonts.UploadReady();
+        _textures.BeginFrame(scene.Time.UnscaledTime, UploadBudgetMs);
+    }
+
     public void Draw(Scene scene)
     {
         NodesDrawn = 0;
         _scissors.Clear();
         DrawNode(scene.Root, Matrix3x2.Identity, 1f, scene.Time.UnscaledTime, scene.Time.Time);
         _layouts.EndFrame();
-        _fonts.UploadReady();
-        _textures.EndFrame(scene.Time.UnscaledTime, UploadBudgetMs);
     }
 
     private void DrawNode(Node n, Matrix3x2 parent, float alpha, double unscaledNow, double now)
@@ -396,7 +404,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         // Back to raylib's own white texture before the atlas goes.
         Raylib.SetShapesTexture(default, default);
-        _streamer?.Dispose();
+        _streamer.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
         _atlas.Dispose();

@@ -13,26 +13,25 @@ internal readonly struct SpriteTexture(Texture2D texture, Rectangle region)
 }
 
 /// <summary>
-/// Uploads each picture once: small ones into the shared atlas, larger ones on their own texture, with
-/// mipmaps only when they are drawn smaller than the file (large backgrounds are only ever stretched).
-/// With a <see cref="PictureStreamer"/>, big pictures arrive from its worker a frame or two after their first
-/// draw, and are unloaded again once nothing has drawn them for <see cref="UnusedSeconds"/>. Small pictures
-/// the full atlas left out stay: loading one again would cost its next first frame a decode.
+/// Pictures as the renderer draws them. A first draw asks the <see cref="PictureStreamer"/> for one and draws
+/// nothing; the decoded picture is uploaded before a later frame draws: small ones into the shared atlas, the
+/// rest (and small ones the full atlas leaves out) on their own texture, with mipmaps only when they are drawn
+/// smaller than the file (large backgrounds are only ever stretched). A picture on its own texture is unloaded
+/// once nothing has drawn it for <see cref="UnusedSeconds"/>, and streams in again when it is drawn again.
 /// </summary>
-internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer? streamer = null) : IDisposable
+internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streamer) : IDisposable
 {
     // Pictures this big are full-screen backgrounds, drawn at or above their size.
     private const int NoMipmapsFromPixels = 400 * 700;
-    /// <summary>How long a big picture stays loaded after its last draw: long enough that a popup opened
-    /// again soon, or a screen left for a moment, is still there.</summary>
+    /// <summary>How long a picture on its own texture stays loaded after its last draw: long enough that a
+    /// popup opened again soon, or a screen left for a moment, is still there.</summary>
     public const double UnusedSeconds = 5;
     private const double SweepEverySeconds = 1;
 
-    private sealed class Entry(SpriteTexture texture, bool own, bool streamed, long bytes)
+    private sealed class Entry(SpriteTexture texture, bool own, long bytes)
     {
         public readonly SpriteTexture Texture = texture;
         public readonly bool Own = own;
-        public readonly bool Streamed = streamed;
         public readonly long Bytes = bytes;
         public double LastDrawn;
     }
@@ -43,11 +42,12 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer? stream
     private double _lastSweep;
 
     public int Count => _textures.Count;
-    /// <summary>Pictures on a texture of their own.</summary>
+    /// <summary>Pictures that have their own texture.</summary>
     public int OwnCount => _textures.Values.Count(e => e.Own);
     /// <summary>Texture memory of the pictures that have their own texture.</summary>
     public long OwnBytes { get; private set; }
 
+    /// <summary>The picture's texture, or an empty one (draw nothing) while it is still on its way.</summary>
     public SpriteTexture Get(Orvanta.Engine.Sprite sprite)
     {
         if (_textures.TryGetValue(sprite.FilePath, out var e))
@@ -55,33 +55,28 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer? stream
             e.LastDrawn = _now;
             return e.Texture;
         }
-        if (streamer != null && streamer.Streams(sprite.FilePath))
-        {
-            streamer.Want(sprite.FilePath);
-            return default;
-        }
-        return Upload(sprite.FilePath, Raylib.LoadImage(sprite.FilePath));
+        streamer.Want(sprite.FilePath);
+        return default;
     }
 
     /// <summary>
-    /// Once a frame, after drawing: uploads what the streamer has decoded (at least one, then until
-    /// <paramref name="budgetMs"/> has gone) and unloads big pictures nothing has drawn for a while.
+    /// Once a frame, before anything is drawn: uploads what the streamer has decoded (at least one, then until
+    /// <paramref name="budgetMs"/> has gone) and unloads own textures nothing has drawn for a while.
     /// </summary>
-    public void EndFrame(double now, double budgetMs)
+    public void BeginFrame(double now, double budgetMs)
     {
         _now = now;
-        if (streamer == null) return;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        while (streamer.TryTake(out var path, out var image))
+        while (streamer.TryTake(out var picture))
         {
-            if (_textures.ContainsKey(path)) Raylib.UnloadImage(image);
-            else Upload(path, image);
+            if (_textures.ContainsKey(picture.Path)) picture.Unload();
+            else Upload(picture);
             if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
         }
         if (now - _lastSweep < SweepEverySeconds) return;
         _lastSweep = now;
         foreach (var (path, e) in _textures)
-            if (e.Streamed && now - e.LastDrawn > UnusedSeconds) _unused.Add(path);
+            if (e.Own && now - e.LastDrawn > UnusedSeconds) _unused.Add(path);
         foreach (var path in _unused)
         {
             var e = _textures[path];
@@ -92,41 +87,43 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer? stream
         _unused.Clear();
     }
 
-    private SpriteTexture Upload(string filePath, Image image)
+    private void Upload(DecodedPicture picture)
     {
         SpriteTexture t = default;
         bool own = false;
         long bytes = 0;
-        if (image.Width > 0)
+        var image = picture.Image;
+        if (!picture.Failed)
         {
-            if (atlas.TryAddPicture(image, out var region)) t = new SpriteTexture(atlas.Texture, region);
+            if (picture.Padded && atlas.TryAddPadded(ref image, picture.Width, picture.Height, out var region))
+                t = new SpriteTexture(atlas.Texture, region);
             else
             {
-                t = LoadOwn(ref image, out bytes);
+                t = LoadOwn(image, picture, out bytes);
                 own = true;
             }
         }
         Raylib.UnloadImage(image);
         // A picture that failed to load stays an empty entry: it is not asked for again every frame.
-        _textures[filePath] = new Entry(t, own, own && streamer != null && streamer.Streams(filePath), bytes) { LastDrawn = _now };
+        _textures[picture.Path] = new Entry(t, own, bytes) { LastDrawn = _now };
         OwnBytes += bytes;
-        return t;
     }
 
     /// <summary>Whether a picture of this size on its own texture gets a mip chain.</summary>
     internal static bool WantsMipmaps(int width, int height) => width * height < NoMipmapsFromPixels;
 
-    private static SpriteTexture LoadOwn(ref Image image, out long bytes)
+    private static SpriteTexture LoadOwn(Image image, DecodedPicture picture, out long bytes)
     {
-        bool mipmaps = WantsMipmaps(image.Width, image.Height);
-        // Mipmaps are built on the CPU: the GPU path is slow to start on software renderers. Streamed
-        // pictures arrive with theirs already built on the worker.
-        if (mipmaps && image.Mipmaps <= 1) fixed (Image* p = &image) Raylib.ImageMipmaps(p);
+        bool mipmaps = image.Mipmaps > 1;
         var tex = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         bytes = (long)tex.Width * tex.Height * 4 * (mipmaps ? 4 : 3) / 3;
-        return new SpriteTexture(tex, new Rectangle(0, 0, tex.Width, tex.Height));
+        // A padded picture (the atlas was full) keeps its border: it is drawn from inside it.
+        var region = picture.Padded
+            ? new Rectangle(UiAtlas.Gutter, UiAtlas.Gutter, picture.Width, picture.Height)
+            : new Rectangle(0, 0, tex.Width, tex.Height);
+        return new SpriteTexture(tex, region);
     }
 
     public void Dispose()

@@ -77,23 +77,80 @@ internal sealed unsafe class UiAtlas : IDisposable
         return true;
     }
 
-    /// <summary>Places a small picture; returns its rectangle in the atlas, or false to keep it on its own texture.</summary>
-    public bool TryAddPicture(Image picture, out Rectangle region)
+    /// <summary>Whether a picture of this size goes into the atlas (padded) rather than on its own texture.</summary>
+    public static bool Fits(int width, int height) => width <= MaxPicture && height <= MaxPicture;
+
+    private static int RoundUp(int v) => (v + Step - 1) / Step * Step;
+
+    /// <summary>
+    /// A copy of <paramref name="picture"/> as the atlas stores it: RGBA, at (Gutter, Gutter) of an image
+    /// rounded up to the atlas's step, its edge texels repeated out to the border. No GL: safe off the render thread.
+    /// </summary>
+    public static Image Pad(Image picture)
     {
-        region = default;
-        if (picture.Width > MaxPicture || picture.Height > MaxPicture) return false;
-        int w = _pictures.RoundUp(picture.Width + 2 * Gutter), h = _pictures.RoundUp(picture.Height + 2 * Gutter);
-        if (!_pictures.TryPlace(w, h, out int px, out int py)) return false;
+        int w = RoundUp(picture.Width + 2 * Gutter), h = RoundUp(picture.Height + 2 * Gutter);
         var padded = Raylib.GenImageColor(w, h, Color.Blank);
         var copy = Raylib.ImageCopy(picture);
         Raylib.ImageFormat(ref copy, PixelFormat.UncompressedR8G8B8A8);
         Extrude(ref padded, copy);
         Raylib.UnloadImage(copy);
+        return padded;
+    }
+
+    /// <summary>
+    /// Writes a padded picture (see <see cref="Pad"/>; its mip chain built or not) into the pictures' half now;
+    /// returns where the picture itself lies, or false when the atlas is full. Only between frames: writing
+    /// into the atlas while drawing that reads it is still in flight makes the renderer wait for it.
+    /// </summary>
+    public bool TryAddPadded(ref Image padded, int width, int height, out Rectangle region)
+    {
+        region = default;
+        if (!_pictures.TryPlace(padded.Width, padded.Height, out int px, out int py)) return false;
         Upload(ref padded, Column + px, py, PictureLevels);
-        Raylib.UnloadImage(padded);
+        region = new Rectangle(Column + px + Gutter, py + Gutter, width, height);
+        return true;
+    }
+
+    /// <summary>
+    /// Places a picture made while drawing (it is copied); its pixels are written by the next
+    /// <see cref="UploadQueued"/>, before the next frame draws. The ticket says when: see <see cref="IsUploaded"/>.
+    /// </summary>
+    public bool TryQueuePicture(Image picture, out Rectangle region, out int ticket)
+    {
+        region = default;
+        ticket = 0;
+        if (!Fits(picture.Width, picture.Height)) return false;
+        var padded = Pad(picture);
+        if (!_pictures.TryPlace(padded.Width, padded.Height, out int px, out int py))
+        {
+            Raylib.UnloadImage(padded);
+            return false;
+        }
+        _queued.Add((padded, Column + px, py));
+        ticket = _uploaded + _queued.Count;
         region = new Rectangle(Column + px + Gutter, py + Gutter, picture.Width, picture.Height);
         return true;
     }
+
+    /// <summary>Whether the picture queued under <paramref name="ticket"/> has been written.</summary>
+    public bool IsUploaded(int ticket) => ticket <= _uploaded;
+
+    /// <summary>Writes the queued pictures; call before a frame draws anything.</summary>
+    public void UploadQueued()
+    {
+        if (_queued.Count == 0) return;
+        for (int i = 0; i < _queued.Count; i++)
+        {
+            var (image, x, y) = _queued[i];
+            Upload(ref image, x, y, PictureLevels);
+            Raylib.UnloadImage(image);
+        }
+        _uploaded += _queued.Count;
+        _queued.Clear();
+    }
+
+    private readonly List<(Image Image, int X, int Y)> _queued = new();
+    private int _uploaded;
 
     // The picture at (Gutter, Gutter) and its border texels repeated out to the padded image's edge.
     private static void Extrude(ref Image padded, Image src)
@@ -115,7 +172,8 @@ internal sealed unsafe class UiAtlas : IDisposable
     // Builds the image's mip chain on the CPU and writes levels [0, maxLevels) at (x, y) scaled per level.
     private void Upload(ref Image image, int x, int y, int maxLevels)
     {
-        Raylib.ImageMipmaps(ref image);
+        // Pictures decoded on the worker arrive with theirs.
+        if (image.Mipmaps <= 1) Raylib.ImageMipmaps(ref image);
         UploadLevels(image, x, y, maxLevels);
     }
 
@@ -161,6 +219,8 @@ internal sealed unsafe class UiAtlas : IDisposable
 
     public void Dispose()
     {
+        foreach (var q in _queued) Raylib.UnloadImage(q.Image);
+        _queued.Clear();
         if (_texture.Id != 0) Raylib.UnloadTexture(_texture);
         _texture = default;
     }

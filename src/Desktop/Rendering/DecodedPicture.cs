@@ -1,0 +1,45 @@
+using Raylib_cs;
+
+namespace Orvanta.Desktop.Rendering;
+
+/// <summary>
+/// A picture file decoded off the render thread and ready for upload. A small one comes padded for the atlas
+/// (see <see cref="UiAtlas.Pad"/>); a big one with the mip chain its size calls for. A file that could not be
+/// read comes back with an empty image, so it is not asked for again.
+/// </summary>
+internal readonly struct DecodedPicture
+{
+    public string Path { get; init; }
+    public Image Image { get; init; }
+    /// <summary>Whether <see cref="Image"/> is padded: the picture itself sits at (Gutter, Gutter).</summary>
+    public bool Padded { get; init; }
+    /// <summary>The picture's own size, without padding; 0 when the file could not be read.</summary>
+    public int Width { get; init; }
+    public int Height { get; init; }
+
+    public bool Failed => Width <= 0;
+
+    public static DecodedPicture Load(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        int w = image.Width, h = image.Height;
+        if (w <= 0 || h <= 0)
+        {
+            Raylib.UnloadImage(image);
+            return new DecodedPicture { Path = path };
+        }
+        bool padded = UiAtlas.Fits(w, h);
+        if (padded)
+        {
+            var p = UiAtlas.Pad(image);
+            Raylib.UnloadImage(image);
+            image = p;
+            Raylib.ImageMipmaps(ref image);
+        }
+        // Built on the render thread, a big picture's chain cost its first frame 10-25 ms.
+        else if (TextureCache.WantsMipmaps(w, h)) Raylib.ImageMipmaps(ref image);
+        return new DecodedPicture { Path = path, Image = image, Padded = padded, Width = w, Height = h };
+    }
+
+    public void Unload() => Raylib.UnloadImage(Image);
+}
