@@ -164,3 +164,22 @@ public class PictureStreamerTests
         streamer.Dispose();
     }
 }
+
+public class TextureLevelTests
+{
+    [Theory]
+    [InlineData(256, 256, 256f, 256f, 0)]   // at its size
+    [InlineData(256, 256, 300f, 300f, 0)]   // stretched
+    [InlineData(256, 256, 129f, 129f, 0)]   // just over half: level 1 would be drawn enlarged
+    [InlineData(256, 256, 128f, 128f, 1)]
+    [InlineData(256, 256, 64f, 64f, 2)]
+    [InlineData(256, 256, 33f, 33f, 2)]
+    [InlineData(256, 256, 4f, 4f, TextureCache.MaxBaseLevel)]  // a popup's first frame, scaled near nothing
+    [InlineData(720, 240, 360f, 240f, 0)]   // half as wide, full height: both sides must be covered
+    [InlineData(720, 240, 180f, 60f, 2)]
+    [InlineData(256, 256, 0f, 0f, 0)]       // nothing known about the draw: the whole picture
+    public void A_texture_starts_at_the_coarsest_level_that_still_covers_the_draw(int fw, int fh, float dw, float dh, int level)
+    {
+        Assert.Equal(level, TextureCache.LevelFor(fw, fh, dw, dh));
+    }
+}

@@ -42,4 +42,33 @@ internal readonly struct DecodedPicture
     }
 
     public void Unload() => Raylib.UnloadImage(Image);
+
+    /// <summary>Bytes the decoded picture will hold, from its PNG header (a guess when it has none).</summary>
+    public static long EstimateBytes(string path)
+    {
+        const long unknown = 256 * 1024;
+        if (PngSize(path) is not var (w, h)) return unknown;
+        bool padded = UiAtlas.Fits(w, h);
+        if (padded) { w += 2 * UiAtlas.Gutter + 15; h += 2 * UiAtlas.Gutter + 15; }
+        long bytes = 4L * w * h;
+        return padded || TextureCache.WantsMipmaps(w, h) ? bytes * 4 / 3 : bytes;
+    }
+
+    /// <summary>Width and height from a PNG file's header, or null when it is not one.</summary>
+    internal static (int W, int H)? PngSize(string file)
+    {
+        Span<byte> head = stackalloc byte[24];
+        try
+        {
+            using var stream = File.OpenRead(file);
+            if (stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length) return null;
+        }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
+        ReadOnlySpan<byte> signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+        if (!head[..8].SequenceEqual(signature)) return null;
+        int w = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[16..20]);
+        int h = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[20..24]);
+        return w > 0 && h > 0 ? (w, h) : null;
+    }
 }

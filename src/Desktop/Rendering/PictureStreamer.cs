@@ -14,20 +14,26 @@ internal sealed class PictureStreamer : IDisposable
 {
     private readonly HashSet<string> _asked = new(StringComparer.Ordinal);
     private readonly BlockingCollection<string> _wanted = new();
-    // Decoded pictures waiting for upload: few, so a screen asking for many at once never holds them all
-    // decoded beside their textures.
-    private const int Ahead = 6;
-    private readonly BlockingCollection<DecodedPicture> _decoded = new(Ahead);
+    private readonly ConcurrentQueue<(DecodedPicture Picture, long Bytes)> _decoded = new();
     private readonly CancellationTokenSource _stop = new();
     private readonly Task[] _workers;
+    // Decoded pixels not yet uploaded, and those being decoded: a screen asking for several big pictures at
+    // once must not hold them all decoded beside their textures. One picture may always go ahead.
+    private readonly object _budgetLock = new();
+    private long _bytesInFlight;
+    private readonly long _budgetBytes;
 
     /// <summary>A newly shown screen asks for a dozen pictures at once: decoded side by side, they are all
     /// there by its second frame.</summary>
-    public PictureStreamer(int workers = 3)
+    public PictureStreamer(int workers = 3, long budgetBytes = 4L << 20)
     {
+        _budgetBytes = budgetBytes;
         _workers = new Task[Math.Clamp(workers, 1, Math.Max(1, Environment.ProcessorCount - 1))];
         for (int i = 0; i < _workers.Length; i++) _workers[i] = Task.Factory.StartNew(Decode, TaskCreationOptions.LongRunning);
     }
+
+    /// <summary>Decoded bytes held or being decoded right now.</summary>
+    public long BytesInFlight { get { lock (_budgetLock) return _bytesInFlight; } }
 
     /// <summary>Asks for a picture to be decoded; asking again before it is taken does nothing.</summary>
     public void Want(string filePath)
@@ -38,34 +44,41 @@ internal sealed class PictureStreamer : IDisposable
     /// <summary>A decoded picture ready for upload; the caller owns its image.</summary>
     public bool TryTake(out DecodedPicture picture)
     {
-        if (_decoded.TryTake(out picture))
+        if (_decoded.TryDequeue(out var item))
         {
+            picture = item.Picture;
             _asked.Remove(picture.Path);
+            Release(item.Bytes);
             return true;
         }
+        picture = default;
         return false;
+    }
+
+    private void Acquire(long bytes)
+    {
+        lock (_budgetLock)
+        {
+            while (_bytesInFlight > 0 && _bytesInFlight + bytes > _budgetBytes)
+            {
+                Monitor.Wait(_budgetLock, 100);
+                _stop.Token.ThrowIfCancellationRequested();
+            }
+            _bytesInFlight += bytes;
+        }
+    }
+
+    private void Release(long bytes)
+    {
+        lock (_budgetLock)
+        {
+            _bytesInFlight -= bytes;
+            Monitor.PulseAll(_budgetLock);
+        }
     }
 
     /// <summary>Whether nothing asked for is still being decoded or waiting for upload.</summary>
     public bool Idle => _asked.Count == 0;
-
-    /// <summary>Width and height from a PNG file's header, or null when it is not one.</summary>
-    internal static (int W, int H)? PngSize(string file)
-    {
-        Span<byte> head = stackalloc byte[24];
-        try
-        {
-            using var stream = File.OpenRead(file);
-            if (stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length) return null;
-        }
-        catch (IOException) { return null; }
-        catch (UnauthorizedAccessException) { return null; }
-        ReadOnlySpan<byte> signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
-        if (!head[..8].SequenceEqual(signature)) return null;
-        int w = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[16..20]);
-        int h = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[20..24]);
-        return w > 0 && h > 0 ? (w, h) : null;
-    }
 
     private void Decode()
     {
@@ -73,9 +86,9 @@ internal sealed class PictureStreamer : IDisposable
         {
             foreach (var path in _wanted.GetConsumingEnumerable(_stop.Token))
             {
-                var picture = DecodedPicture.Load(path);
-                try { _decoded.Add(picture, _stop.Token); }
-                catch (OperationCanceledException) { picture.Unload(); throw; }
+                long bytes = DecodedPicture.EstimateBytes(path);
+                Acquire(bytes);
+                _decoded.Enqueue((DecodedPicture.Load(path), bytes));
             }
         }
         catch (OperationCanceledException) { }
@@ -85,8 +98,7 @@ internal sealed class PictureStreamer : IDisposable
     {
         _stop.Cancel();
         try { Task.WaitAll(_workers); } catch (AggregateException) { }
-        while (_decoded.TryTake(out var item)) item.Unload();
-        _decoded.Dispose();
+        while (_decoded.TryDequeue(out var item)) item.Picture.Unload();
         _wanted.Dispose();
         _stop.Dispose();
     }

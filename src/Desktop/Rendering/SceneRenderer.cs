@@ -157,7 +157,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (img.Sprite != null)
         {
-            var tex = _textures.Get(img.Sprite);
+            var tex = _textures.Get(img.Sprite, w * PixelScale, h * PixelScale);
             if (tex.Id == 0) return;
             var color = img.Color.Tinted(tint, alpha);
             if (color.A == 0) return;
@@ -348,7 +348,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.DrawCircleGradient((int)center.X, (int)center.Y, r, new RColor((byte)255, (byte)236, (byte)150, gc.A), new RColor((byte)255, (byte)236, (byte)150, (byte)0));
         }
         if (sprite == null) return;
-        var tex = _textures.Get(sprite);
+        var tex = _textures.Get(sprite, w * scale * PixelScale, h * scale * PixelScale);
         if (tex.Id == 0) return;
         float dw = w * scale, dh = h * scale;
         Raylib.DrawTexturePro(tex.Texture, tex.Region, new Rectangle(center.X, center.Y, dw, dh),

@@ -18,6 +18,8 @@ internal readonly struct SpriteTexture(Texture2D texture, Rectangle region)
 /// rest (and small ones the full atlas leaves out) on their own texture, with mipmaps only when they are drawn
 /// smaller than the file (large backgrounds are only ever stretched). A picture on its own texture is unloaded
 /// once nothing has drawn it for <see cref="UnusedSeconds"/>, and streams in again when it is drawn again.
+/// One drawn at half its file's size or less gets only the mip levels that size needs; drawn larger later,
+/// it streams in again finer while the coarse one goes on showing.
 /// </summary>
 internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streamer) : IDisposable
 {
@@ -28,18 +30,30 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
     public const double UnusedSeconds = 5;
     private const double SweepEverySeconds = 1;
 
-    private sealed class Entry(SpriteTexture texture, bool own, long bytes)
+    /// <summary>Coarsest first level an own texture may start at: an eighth of the file's size. A padded
+    /// picture's 8-texel border is still a whole texel there.</summary>
+    public const int MaxBaseLevel = 3;
+
+    private sealed class Entry(SpriteTexture texture, bool own, long bytes, int baseLevel)
     {
         public readonly SpriteTexture Texture = texture;
         public readonly bool Own = own;
         public readonly long Bytes = bytes;
+        /// <summary>The file's mip level the texture starts at.</summary>
+        public readonly int BaseLevel = baseLevel;
         public double LastDrawn;
+        public bool Refining;
     }
+
+    // For pictures on their way: the finest level any draw asked for since the request.
+    private readonly Dictionary<string, int> _wantedLevel = new(StringComparer.Ordinal);
 
     private readonly Dictionary<string, Entry> _textures = new(StringComparer.Ordinal);
     private readonly List<string> _unused = new();
     private double _now;
     private double _lastSweep;
+    // Pictures decoded or unloaded since the heaps were last trimmed.
+    private bool _heapChurned;
 
     public int Count => _textures.Count;
     /// <summary>Pictures that have their own texture.</summary>
@@ -47,16 +61,44 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
     /// <summary>Texture memory of the pictures that have their own texture.</summary>
     public long OwnBytes { get; private set; }
 
-    /// <summary>The picture's texture, or an empty one (draw nothing) while it is still on its way.</summary>
-    public SpriteTexture Get(Orvanta.Engine.Sprite sprite)
+    /// <summary>
+    /// The picture's texture for a draw <paramref name="drawnWidth"/> × <paramref name="drawnHeight"/> window
+    /// pixels big, or an empty one (draw nothing) while it is still on its way.
+    /// </summary>
+    public SpriteTexture Get(Orvanta.Engine.Sprite sprite, float drawnWidth, float drawnHeight)
     {
+        int level = LevelFor(sprite.Width, sprite.Height, drawnWidth, drawnHeight);
         if (_textures.TryGetValue(sprite.FilePath, out var e))
         {
             e.LastDrawn = _now;
+            if (level < e.BaseLevel)
+            {
+                Want(sprite.FilePath, level);
+                e.Refining = true;
+            }
             return e.Texture;
         }
-        streamer.Want(sprite.FilePath);
+        Want(sprite.FilePath, level);
         return default;
+    }
+
+    private void Want(string path, int level)
+    {
+        _wantedLevel[path] = _wantedLevel.TryGetValue(path, out int asked) ? Math.Min(asked, level) : level;
+        streamer.Want(path);
+    }
+
+    /// <summary>
+    /// The first mip level a texture needs for a draw of this size: the coarsest whose size still covers the
+    /// draw in both directions (0 when drawn at or above the file's size).
+    /// </summary>
+    internal static int LevelFor(int fileWidth, int fileHeight, float drawnWidth, float drawnHeight)
+    {
+        if (drawnWidth <= 0 || drawnHeight <= 0 || fileWidth <= 0 || fileHeight <= 0) return 0;
+        float ratio = MathF.Min(fileWidth / drawnWidth, fileHeight / drawnHeight);
+        int level = 0;
+        while (level < MaxBaseLevel && ratio >= 2f) { ratio /= 2f; level++; }
+        return level;
     }
 
     /// <summary>
@@ -69,8 +111,8 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         while (streamer.TryTake(out var picture))
         {
-            if (_textures.ContainsKey(picture.Path)) picture.Unload();
-            else Upload(picture);
+            Upload(picture);
+            _heapChurned = true;
             if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
         }
         if (now - _lastSweep < SweepEverySeconds) return;
@@ -83,45 +125,85 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
             Raylib.UnloadTexture(e.Texture.Texture);
             OwnBytes -= e.Bytes;
             _textures.Remove(path);
+            _heapChurned = true;
         }
         _unused.Clear();
+        // Once a burst of decoding is over, not during it.
+        if (_heapChurned && streamer.Idle)
+        {
+            MallocTuning.Trim();
+            _heapChurned = false;
+        }
     }
 
     private void Upload(DecodedPicture picture)
     {
+        int level = _wantedLevel.Remove(picture.Path, out int wanted) ? wanted : 0;
+        var image = picture.Image;
+        if (_textures.TryGetValue(picture.Path, out var held))
+        {
+            // Already here: only a finer version of an own texture replaces it.
+            bool finer = held.Refining && held.Own && level < held.BaseLevel && !picture.Failed;
+            if (!finer)
+            {
+                held.Refining = false;
+                Raylib.UnloadImage(image);
+                return;
+            }
+            Raylib.UnloadTexture(held.Texture.Texture);
+            OwnBytes -= held.Bytes;
+            _textures.Remove(picture.Path);
+        }
         SpriteTexture t = default;
         bool own = false;
         long bytes = 0;
-        var image = picture.Image;
         if (!picture.Failed)
         {
             if (picture.Padded && atlas.TryAddPadded(ref image, picture.Width, picture.Height, out var region))
+            {
                 t = new SpriteTexture(atlas.Texture, region);
+                level = 0;
+            }
             else
             {
-                t = LoadOwn(image, picture, out bytes);
+                level = Math.Min(level, image.Mipmaps - 1);
+                t = LoadOwn(image, picture, level, out bytes);
                 own = true;
             }
         }
         Raylib.UnloadImage(image);
         // A picture that failed to load stays an empty entry: it is not asked for again every frame.
-        _textures[picture.Path] = new Entry(t, own, bytes) { LastDrawn = _now };
+        _textures[picture.Path] = new Entry(t, own, bytes, own ? level : 0) { LastDrawn = _now };
         OwnBytes += bytes;
     }
 
     /// <summary>Whether a picture of this size on its own texture gets a mip chain.</summary>
     internal static bool WantsMipmaps(int width, int height) => width * height < NoMipmapsFromPixels;
 
-    private static SpriteTexture LoadOwn(Image image, DecodedPicture picture, out long bytes)
+    // A texture of the image's mip levels from `level` down: its chain lies level after level in one buffer.
+    private static SpriteTexture LoadOwn(Image image, DecodedPicture picture, int level, out long bytes)
     {
-        bool mipmaps = image.Mipmaps > 1;
-        var tex = Raylib.LoadTextureFromImage(image);
+        var first = image;
+        if (level > 0)
+        {
+            int offset = 0, w = image.Width, h = image.Height;
+            for (int i = 0; i < level; i++)
+            {
+                offset += Raylib.GetPixelDataSize(w, h, image.Format);
+                w = Math.Max(1, w / 2);
+                h = Math.Max(1, h / 2);
+            }
+            first = new Image { Data = (byte*)image.Data + offset, Width = w, Height = h, Mipmaps = image.Mipmaps - level, Format = image.Format };
+        }
+        bool mipmaps = first.Mipmaps > 1;
+        var tex = Raylib.LoadTextureFromImage(first);
         Raylib.SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         bytes = (long)tex.Width * tex.Height * 4 * (mipmaps ? 4 : 3) / 3;
+        float scale = 1f / (1 << level);
         // A padded picture (the atlas was full) keeps its border: it is drawn from inside it.
         var region = picture.Padded
-            ? new Rectangle(UiAtlas.Gutter, UiAtlas.Gutter, picture.Width, picture.Height)
+            ? new Rectangle(UiAtlas.Gutter * scale, UiAtlas.Gutter * scale, picture.Width * scale, picture.Height * scale)
             : new Rectangle(0, 0, tex.Width, tex.Height);
         return new SpriteTexture(tex, region);
     }
