@@ -126,41 +126,18 @@ internal sealed unsafe class FontCache : IDisposable
         for (int i = 0; i < Codepoints.Length; i++) used = MathF.Max(used, recs[i].Y + recs[i].Height);
         int rows = Math.Min(image.Height, (int)MathF.Ceiling(used));
         if (rows < image.Height) Raylib.ImageCrop(&image, new Rectangle(0, 0, image.Width, rows));
-        if (rgba) ToRgba(&image);
+        // Held as grey and alpha until upload: three fonts prepared at once would otherwise hold twice as much.
+        if (rgba && image.Format != PixelFormat.UncompressedGrayAlpha) Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.ImageMipmaps(&image);
         return new Prepared(glyphs, recs, image, padding);
-    }
-
-    // raylib's own format change goes through a float copy of every pixel (16 bytes each, 11 MB for a font
-    // atlas) that would be the peak of the whole start-up; grey and alpha widen to four bytes directly.
-    private static unsafe void ToRgba(Image* image)
-    {
-        if (image->Format != PixelFormat.UncompressedGrayAlpha)
-        {
-            Raylib.ImageFormat(image, PixelFormat.UncompressedR8G8B8A8);
-            return;
-        }
-        int n = image->Width * image->Height;
-        var src = (byte*)image->Data;
-        var dst = (byte*)Raylib.MemAlloc((uint)(n * 4));
-        for (int i = 0; i < n; i++)
-        {
-            byte grey = src[2 * i], alpha = src[2 * i + 1];
-            dst[4 * i] = grey;
-            dst[4 * i + 1] = grey;
-            dst[4 * i + 2] = grey;
-            dst[4 * i + 3] = alpha;
-        }
-        Raylib.MemFree(src);
-        image->Data = dst;
-        image->Format = PixelFormat.UncompressedR8G8B8A8;
     }
 
     private unsafe Font Upload(Prepared p)
     {
         var image = p.Image;
         Texture2D texture;
-        if (_atlas != null && image.Format == PixelFormat.UncompressedR8G8B8A8 && _atlas.TryAddFont(image, out int ax, out int ay))
+        if (_atlas != null && image.Format is PixelFormat.UncompressedR8G8B8A8 or PixelFormat.UncompressedGrayAlpha
+            && _atlas.TryAddFont(image, out int ax, out int ay))
         {
             for (int i = 0; i < Codepoints.Length; i++) { p.Recs[i].X += ax; p.Recs[i].Y += ay; }
             texture = _atlas.Texture;

@@ -61,8 +61,8 @@ internal sealed unsafe class UiAtlas : IDisposable
     public long Bytes => (long)Width * Height * 4 * 4 / 3;
 
     /// <summary>
-    /// Copies a font's atlas image (RGBA, its mip chain built, cropped to the rows its glyphs use) below the
-    /// fonts already in the left half; false when it is too wide or no longer fits.
+    /// Copies a font's atlas image (grey and alpha, or RGBA; its mip chain built, cropped to the rows its
+    /// glyphs use) below the fonts already in the left half; false when it is too wide or no longer fits.
     /// </summary>
     public bool TryAddFont(Image fontAtlas, out int x, out int y)
     {
@@ -179,17 +179,42 @@ internal sealed unsafe class UiAtlas : IDisposable
 
     private void UploadLevels(Image image, int x, int y, int maxLevels)
     {
+        bool widen = image.Format == PixelFormat.UncompressedGrayAlpha;
+        int texel = widen ? 2 : 4;
+        const int rows = 64;
+        byte* chunk = widen ? (byte*)NativeMemory.Alloc((nuint)(image.Width * rows * 4)) : null;
         GL.BindTexture(GL.Texture2D, _texture.Id);
         byte* data = (byte*)image.Data;
         int w = image.Width, h = image.Height;
         for (int level = 0; level < image.Mipmaps && level < maxLevels; level++)
         {
-            GL.TexSubImage2D(GL.Texture2D, level, x >> level, y >> level, w, h, GL.Rgba, GL.UnsignedByte, data);
-            data += w * h * 4;
+            if (!widen) GL.TexSubImage2D(GL.Texture2D, level, x >> level, y >> level, w, h, GL.Rgba, GL.UnsignedByte, data);
+            else
+                // A font's grey and alpha widen to RGBA a few rows at a time: no full RGBA copy of it ever exists.
+                for (int row = 0; row < h; row += rows)
+                {
+                    int n = Math.Min(rows, h - row);
+                    WidenGreyAlpha(data + row * w * 2, chunk, w * n);
+                    GL.TexSubImage2D(GL.Texture2D, level, x >> level, (y >> level) + row, w, n, GL.Rgba, GL.UnsignedByte, chunk);
+                }
+            data += w * h * texel;
             w = Math.Max(1, w / 2);
             h = Math.Max(1, h / 2);
         }
         GL.BindTexture(GL.Texture2D, 0);
+        if (chunk != null) NativeMemory.Free(chunk);
+    }
+
+    private static void WidenGreyAlpha(byte* src, byte* dst, int texels)
+    {
+        for (int i = 0; i < texels; i++)
+        {
+            byte grey = src[2 * i], alpha = src[2 * i + 1];
+            dst[4 * i] = grey;
+            dst[4 * i + 1] = grey;
+            dst[4 * i + 2] = grey;
+            dst[4 * i + 3] = alpha;
+        }
     }
 
     // A fresh texture's storage holds whatever memory it was given: the pictures' half starts transparent
