@@ -8,8 +8,15 @@ namespace Orvanta.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class FontCache : IDisposable
 {
-    // Large enough that the biggest headings draw close to their pixel size; three fonts fit the atlas.
+    // Large enough that the biggest headings draw close to their pixel size.
     public const int AtlasSize = 100;
+    // A window up to this much larger than the canvas still draws each font at or below its rasterised size.
+    private const float WindowHeadroom = 1.4f;
+
+    /// <summary>The size a font is rasterised at: what its largest text needs, at most <see cref="AtlasSize"/>.
+    /// Body fonts at the headings' size would take three times the atlas rows they need.</summary>
+    internal static int RasterSize(string fontPath) =>
+        Math.Clamp((int)MathF.Ceiling(Orvanta.Game.Style.Fonts.LargestSize(fontPath) * WindowHeadroom), 16, AtlasSize);
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly Orvanta.Engine.ResourceStore _resources;
@@ -49,7 +56,8 @@ internal sealed unsafe class FontCache : IDisposable
         if (file == null) return;
         bool rgba = _atlas != null;
         // One after another on one worker: three atlases in flight at once would triple the start-up peak.
-        _lastPrepared = _lastPrepared.ContinueWith(_ => Rasterise(file, rgba), TaskScheduler.Default);
+        int size = RasterSize(path);
+        _lastPrepared = _lastPrepared.ContinueWith(_ => Rasterise(file, rgba, size), TaskScheduler.Default);
         _pending[path] = (Task<Prepared?>)_lastPrepared;
     }
 
@@ -81,7 +89,7 @@ internal sealed unsafe class FontCache : IDisposable
         else
         {
             var file = _resources.ResolveFont(path);
-            prepared = file == null ? null : Rasterise(file, _atlas != null);
+            prepared = file == null ? null : Rasterise(file, _atlas != null, RasterSize(path));
         }
         f = prepared is { } p ? Upload(p) : default;
         if (f.Texture.Id == 0) f = Fallback();
@@ -90,8 +98,9 @@ internal sealed unsafe class FontCache : IDisposable
     }
 
     /// <summary>A font's glyph tables and its atlas image, mip chain built, ready to upload.</summary>
-    private readonly unsafe struct Prepared(GlyphInfo* glyphs, Rectangle* recs, Image image, int padding)
+    private readonly unsafe struct Prepared(GlyphInfo* glyphs, Rectangle* recs, Image image, int padding, int size)
     {
+        public readonly int Size = size;
         public readonly GlyphInfo* Glyphs = glyphs;
         public readonly Rectangle* Recs = recs;
         public readonly Image Image = image;
@@ -103,17 +112,17 @@ internal sealed unsafe class FontCache : IDisposable
     /// software renderers); the same steps raylib's own loader takes, plus the mipmaps. No GL calls: safe
     /// off the window's thread.
     /// </summary>
-    private static unsafe Prepared? Rasterise(string file, bool rgba)
+    private static unsafe Prepared? Rasterise(string file, bool rgba, int size)
     {
         const int padding = 4;
         var data = File.ReadAllBytes(file);
         GlyphInfo* glyphs;
         fixed (byte* d = data)
         fixed (int* cps = Codepoints)
-            glyphs = Raylib.LoadFontData(d, data.Length, AtlasSize, cps, Codepoints.Length, FontType.Default);
+            glyphs = Raylib.LoadFontData(d, data.Length, size, cps, Codepoints.Length, FontType.Default);
         if (glyphs == null) return null;
         Rectangle* recs = null;
-        var image = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, AtlasSize, padding, 0);
+        var image = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, padding, 0);
         // The glyphs' own bitmaps are only needed to build the atlas.
         for (int i = 0; i < Codepoints.Length; i++)
         {
@@ -129,7 +138,7 @@ internal sealed unsafe class FontCache : IDisposable
         // Held as grey and alpha until upload: three fonts prepared at once would otherwise hold twice as much.
         if (rgba && image.Format != PixelFormat.UncompressedGrayAlpha) Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.ImageMipmaps(&image);
-        return new Prepared(glyphs, recs, image, padding);
+        return new Prepared(glyphs, recs, image, padding, size);
     }
 
     private unsafe Font Upload(Prepared p)
@@ -151,7 +160,7 @@ internal sealed unsafe class FontCache : IDisposable
         Raylib.UnloadImage(image);
         return new Font
         {
-            BaseSize = AtlasSize,
+            BaseSize = p.Size,
             GlyphCount = Codepoints.Length,
             GlyphPadding = p.Padding,
             Texture = texture,

@@ -37,7 +37,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>What the texture memory is made of, for the profile summary.</summary>
     public string TextureSummary => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"atlas {_atlas.Bytes / 1048576.0:F1} MB (picture rows {_atlas.RowsUsed.Pictures} and font rows {_atlas.RowsUsed.Fonts} of {UiAtlas.Height}), own pictures {_textures.OwnBytes / 1048576.0:F1} MB in {_textures.OwnCount}, fonts apart {_fonts.OwnBytes / 1048576.0:F1} MB");
+        $"atlas {_atlas.Bytes / 1048576.0:F1} MB (picture rows {_atlas.RowsUsed.Pictures} right, font rows {_atlas.RowsUsed.Fonts} left and {_atlas.RowsUsed.PicturesBelowFonts} picture rows below them, of {UiAtlas.Height}), own pictures {_textures.OwnBytes / 1048576.0:F1} MB in {_textures.OwnCount}, fonts apart {_fonts.OwnBytes / 1048576.0:F1} MB");
 
     public FontCache Fonts => _fonts;
 

@@ -7,13 +7,13 @@ namespace Orvanta.Desktop.Rendering;
 /// One mipmapped texture holding the fonts' glyphs, a white patch for flat shapes and the small pictures, so
 /// a screen of cards, numbers and icons goes out in a handful of draw calls instead of one per texture
 /// change. Fonts stack down the left half, each only as tall as its glyphs need; pictures fill the right
-/// half. What does not fit keeps its own texture.
+/// half, then the left half below the fonts. What does not fit keeps its own texture.
 /// </summary>
 internal sealed unsafe class UiAtlas : IDisposable
 {
     public const int Width = 2048;
-    // Three fonts at the rasterising size need about 1650 rows; the pictures of a session rarely more.
-    public const int Height = 1792;
+    // The pictures a session draws, beside three fonts each rasterised only as large as it is drawn.
+    public const int Height = 1344;
     public const int Column = Width / 2;
     /// <summary>Transparent-free border around each picture: its edge texels copied outward, so neither
     /// bilinear sampling nor the first mip levels mix in a neighbour.</summary>
@@ -26,7 +26,11 @@ internal sealed unsafe class UiAtlas : IDisposable
     private const int Step = 16;
 
     private readonly ShelfPacker _pictures = new(Column, Height, Step);
-    private int _fontTop;
+    // Fonts narrower than the half sit side by side.
+    private readonly ShelfPacker _fonts = new(Column, Height, Step);
+    // The left half below the fonts, opened to pictures once the right half is full (every font is in by then).
+    private ShelfPacker? _lower;
+    private int _lowerTop;
     private Texture2D _texture;
 
     public UiAtlas()
@@ -44,18 +48,18 @@ internal sealed unsafe class UiAtlas : IDisposable
         Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
         // The white patch for shapes, sampled well inside so no filtering reaches its edge.
-        if (_pictures.TryPlace(32, 32, out int wx, out int wy))
+        if (TryPlacePicture(32, 32, mayOpenLower: false, out int wx, out int wy))
         {
             var white = Raylib.GenImageColor(32, 32, Color.White);
-            Upload(ref white, Column + wx, wy, PictureLevels);
+            Upload(ref white, wx, wy, PictureLevels);
             Raylib.UnloadImage(white);
-            WhiteRect = new Rectangle(Column + wx + 12, wy + 12, 8, 8);
+            WhiteRect = new Rectangle(wx + 12, wy + 12, 8, 8);
         }
     }
 
     public Texture2D Texture => _texture;
     /// <summary>Rows of the pictures' half taken so far, and of the fonts' half.</summary>
-    public (int Pictures, int Fonts) RowsUsed => (_pictures.RowsUsed, _fontTop);
+    public (int Pictures, int Fonts, int PicturesBelowFonts) RowsUsed => (_pictures.RowsUsed, _fonts.RowsUsed, _lower?.RowsUsed ?? 0);
     public Rectangle WhiteRect { get; }
     /// <summary>Texture memory of the atlas, mip chain included.</summary>
     public long Bytes => (long)Width * Height * 4 * 4 / 3;
@@ -67,12 +71,8 @@ internal sealed unsafe class UiAtlas : IDisposable
     public bool TryAddFont(Image fontAtlas, out int x, out int y)
     {
         x = y = 0;
-        int height = (fontAtlas.Height + Step - 1) / Step * Step;
-        if (fontAtlas.Width > Column || _fontTop + height > Height) return false;
-        y = _fontTop;
-        _fontTop += height;
-        // Whatever the image leaves of its place, right of it and below it, starts transparent.
-        if (fontAtlas.Width < Column || fontAtlas.Height < height) ClearRect(0, y, Column, height, _texture.Mipmaps);
+        if (_lower != null || !_fonts.TryPlace(fontAtlas.Width, fontAtlas.Height, out x, out y)) return false;
+        // Whatever the image leaves of its place starts transparent: the whole atlas is cleared when made.
         UploadLevels(fontAtlas, x, y, int.MaxValue);
         return true;
     }
@@ -105,9 +105,9 @@ internal sealed unsafe class UiAtlas : IDisposable
     public bool TryAddPadded(ref Image padded, int width, int height, out Rectangle region)
     {
         region = default;
-        if (!_pictures.TryPlace(padded.Width, padded.Height, out int px, out int py)) return false;
-        Upload(ref padded, Column + px, py, PictureLevels);
-        region = new Rectangle(Column + px + Gutter, py + Gutter, width, height);
+        if (!TryPlacePicture(padded.Width, padded.Height, mayOpenLower: true, out int px, out int py)) return false;
+        Upload(ref padded, px, py, PictureLevels);
+        region = new Rectangle(px + Gutter, py + Gutter, width, height);
         return true;
     }
 
@@ -121,14 +121,15 @@ internal sealed unsafe class UiAtlas : IDisposable
         ticket = 0;
         if (!Fits(picture.Width, picture.Height)) return false;
         var padded = Pad(picture);
-        if (!_pictures.TryPlace(padded.Width, padded.Height, out int px, out int py))
+        // Mid-frame: the lower area is not opened here, as opening it writes into the atlas.
+        if (!TryPlacePicture(padded.Width, padded.Height, mayOpenLower: false, out int px, out int py))
         {
             Raylib.UnloadImage(padded);
             return false;
         }
-        _queued.Add((padded, Column + px, py));
+        _queued.Add((padded, px, py));
         ticket = _uploaded + _queued.Count;
-        region = new Rectangle(Column + px + Gutter, py + Gutter, picture.Width, picture.Height);
+        region = new Rectangle(px + Gutter, py + Gutter, picture.Width, picture.Height);
         return true;
     }
 
@@ -151,6 +152,19 @@ internal sealed unsafe class UiAtlas : IDisposable
 
     private readonly List<(Image Image, int X, int Y)> _queued = new();
     private int _uploaded;
+
+    // Where a w×h picture goes, in atlas texels: the right half, then the left half below the fonts.
+    private bool TryPlacePicture(int w, int h, bool mayOpenLower, out int x, out int y)
+    {
+        if (_pictures.TryPlace(w, h, out x, out y)) { x += Column; return true; }
+        if (_lower == null && mayOpenLower && Height - _fonts.RowsUsed >= Step)
+        {
+            _lowerTop = _fonts.RowsUsed;
+            _lower = new ShelfPacker(Column, Height - _lowerTop, Step);
+        }
+        if (_lower != null && _lower.TryPlace(w, h, out x, out y)) { y += _lowerTop; return true; }
+        return false;
+    }
 
     // The picture at (Gutter, Gutter) and its border texels repeated out to the padded image's edge.
     private static void Extrude(ref Image padded, Image src)
@@ -217,13 +231,11 @@ internal sealed unsafe class UiAtlas : IDisposable
         }
     }
 
-    // A fresh texture's storage holds whatever memory it was given: the pictures' half starts transparent
-    // (a font overwrites its own rows), and so do the atlas's last levels, narrower than a half.
+    // A fresh texture's storage holds whatever memory it was given: all of it starts transparent, so
+    // neither filtering nor a deeper mip level of a font or picture mixes in what lies around it.
     private void Clear(int levels)
     {
-        ClearRect(Column, 0, Column, Height, levels);
-        for (int level = 0; level < levels; level++)
-            if ((Column >> level) == 0) ClearRect(0, 0, Math.Max(1, Width >> level) << level, Math.Max(1, Height >> level) << level, level + 1, level);
+        ClearRect(0, 0, Width, Height, levels);
     }
 
     // Makes the w×h rectangle at (x, y) transparent on levels [from, to), scaled per level.
