@@ -32,9 +32,6 @@ internal sealed class PictureStreamer : IDisposable
         for (int i = 0; i < _workers.Length; i++) _workers[i] = Task.Factory.StartNew(Decode, TaskCreationOptions.LongRunning);
     }
 
-    /// <summary>Decoded bytes held or being decoded right now.</summary>
-    public long BytesInFlight { get { lock (_budgetLock) return _bytesInFlight; } }
-
     /// <summary>Asks for a picture to be decoded; asking again before it is taken does nothing.</summary>
     public void Want(string filePath)
     {
