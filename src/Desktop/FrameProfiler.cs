@@ -28,8 +28,9 @@ internal sealed class FrameProfiler
     private double _cpuUpdate;
     private double _cpuSubmit;
 
-    private readonly record struct Sample(double Update, double Draw, double Flush, long UpdateBytes, long DrawBytes,
-        double CpuUpdate, double CpuDraw);
+    // Single precision and 32-bit counts: ten minutes of samples are a megabyte, not two, of the memory measured.
+    private readonly record struct Sample(float Update, float Draw, float Flush, int UpdateBytes, int DrawBytes,
+        float CpuUpdate, float CpuDraw);
 
     public FrameProfiler(string path, int warmupFrames = 120)
     {
@@ -79,11 +80,14 @@ internal sealed class FrameProfiler
         long end = GC.GetAllocatedBytesForCurrentThread();
         if (_seen++ < _warmup) return;
         double cpuDraw = _submit > 0 ? _cpuSubmit : ThreadCpu.Milliseconds() - _cpu0;
-        _frames.Add(new Sample(_update, draw, total - draw, _bytesMid - _bytes0, end - _bytesMid, _cpuUpdate, cpuDraw));
+        _frames.Add(new Sample((float)_update, (float)draw, (float)(total - draw), Count(_bytesMid - _bytes0), Count(end - _bytesMid),
+            (float)_cpuUpdate, (float)cpuDraw));
         if ((_seen & 63) == 0) _peakSampled = Math.Max(_peakSampled, Environment.WorkingSet);
         // Taken per frame, so the report's own work at the end does not count.
         for (int g = 0; g < 3; g++) _gcAtEnd[g] = GC.CollectionCount(g);
     }
+
+    private static int Count(long bytes) => (int)Math.Min(bytes, int.MaxValue);
 
     /// <summary>The kernel's high-water mark of resident memory (VmHWM), or the sampled peak off Linux.</summary>
     private long PeakResident()

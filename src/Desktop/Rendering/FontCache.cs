@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Orvanta.Desktop.Rendering;
@@ -115,11 +116,27 @@ internal sealed unsafe class FontCache : IDisposable
     private static unsafe Prepared? Rasterise(string file, bool rgba, int size)
     {
         const int padding = 4;
-        var data = File.ReadAllBytes(file);
         GlyphInfo* glyphs;
-        fixed (byte* d = data)
-        fixed (int* cps = Codepoints)
-            glyphs = Raylib.LoadFontData(d, data.Length, size, cps, Codepoints.Length, FontType.Default);
+        // Read into native memory: a managed copy of a font file is a large object, garbage that only a
+        // full collection would give back.
+        using (var handle = File.OpenHandle(file))
+        {
+            int length = (int)Math.Min(RandomAccess.GetLength(handle), int.MaxValue);
+            byte* d = (byte*)NativeMemory.Alloc((nuint)Math.Max(1, length));
+            try
+            {
+                int read = 0;
+                while (read < length)
+                {
+                    int n = RandomAccess.Read(handle, new Span<byte>(d + read, length - read), read);
+                    if (n == 0) break;
+                    read += n;
+                }
+                fixed (int* cps = Codepoints)
+                    glyphs = Raylib.LoadFontData(d, read, size, cps, Codepoints.Length, FontType.Default);
+            }
+            finally { NativeMemory.Free(d); }
+        }
         if (glyphs == null) return null;
         Rectangle* recs = null;
         var image = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, padding, 0);

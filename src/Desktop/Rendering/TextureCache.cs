@@ -19,9 +19,10 @@ internal readonly struct SpriteTexture(Texture2D texture, Rectangle region)
 /// smaller than the file (large backgrounds are only ever stretched). A picture on its own texture is unloaded
 /// once nothing has drawn it for <see cref="UnusedSeconds"/>, and streams in again when it is drawn again.
 /// One drawn at half its file's size or less gets only the mip levels that size needs; drawn larger later,
-/// it streams in again finer while the coarse one goes on showing.
+/// it streams in again finer while the coarse one goes on showing. Own textures also keep to a byte budget
+/// (<see cref="OwnTextureBudget"/>): a new one first unloads pictures no longer on screen.
 /// </summary>
-internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streamer) : IDisposable
+internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streamer, long ownBudgetBytes = OwnTextureBudget.DefaultBytes) : IDisposable
 {
     // Pictures this big are full-screen backgrounds, drawn at or above their size.
     private const int NoMipmapsFromPixels = 400 * 700;
@@ -45,8 +46,10 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
         public bool Refining;
     }
 
-    // For pictures on their way: the finest level any draw asked for since the request.
-    private readonly Dictionary<string, int> _wantedLevel = new(StringComparer.Ordinal);
+    // For pictures on their way: the finest level any draw asked for since the request, and when a draw
+    // last asked (a picture whose screen has gone meanwhile is the first to make room for others).
+    private readonly Dictionary<string, (int Level, double AskedAt)> _wanted = new(StringComparer.Ordinal);
+    private readonly List<OwnTextureBudget.Held> _held = new();
 
     private readonly Dictionary<string, Entry> _textures = new(StringComparer.Ordinal);
     private readonly List<string> _unused = new();
@@ -84,7 +87,7 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
 
     private void Want(string path, int level)
     {
-        _wantedLevel[path] = _wantedLevel.TryGetValue(path, out int asked) ? Math.Min(asked, level) : level;
+        _wanted[path] = (_wanted.TryGetValue(path, out var asked) ? Math.Min(asked.Level, level) : level, _now);
         streamer.Want(path);
     }
 
@@ -119,6 +122,17 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
         _lastSweep = now;
         foreach (var (path, e) in _textures)
             if (e.Own && now - e.LastDrawn > UnusedSeconds) _unused.Add(path);
+        UnloadUnused();
+        // Once a burst of decoding is over, not during it.
+        if (_heapChurned && streamer.Idle)
+        {
+            MallocTuning.Trim();
+            _heapChurned = false;
+        }
+    }
+
+    private void UnloadUnused()
+    {
         foreach (var path in _unused)
         {
             var e = _textures[path];
@@ -128,17 +142,21 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
             _heapChurned = true;
         }
         _unused.Clear();
-        // Once a burst of decoding is over, not during it.
-        if (_heapChurned && streamer.Idle)
-        {
-            MallocTuning.Trim();
-            _heapChurned = false;
-        }
+    }
+
+    private void MakeRoom(long bytes)
+    {
+        if (OwnBytes + bytes <= ownBudgetBytes) return;
+        _held.Clear();
+        foreach (var (path, e) in _textures)
+            if (e.Own) _held.Add(new OwnTextureBudget.Held(path, e.Bytes, e.LastDrawn));
+        OwnTextureBudget.Choose(_held, OwnBytes, bytes, ownBudgetBytes, _now, _unused);
+        UnloadUnused();
     }
 
     private void Upload(DecodedPicture picture)
     {
-        int level = _wantedLevel.Remove(picture.Path, out int wanted) ? wanted : 0;
+        var (level, askedAt) = _wanted.Remove(picture.Path, out var wanted) ? wanted : (0, _now);
         var image = picture.Image;
         if (_textures.TryGetValue(picture.Path, out var held))
         {
@@ -167,39 +185,46 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
             else
             {
                 level = Math.Min(level, image.Mipmaps - 1);
-                t = LoadOwn(image, picture, level, out bytes);
+                var first = Level(image, level);
+                bytes = OwnBytesOf(first);
+                MakeRoom(bytes);
+                t = LoadOwn(first, picture, level);
                 own = true;
             }
         }
         Raylib.UnloadImage(image);
         // A picture that failed to load stays an empty entry: it is not asked for again every frame.
-        _textures[picture.Path] = new Entry(t, own, bytes, own ? level : 0) { LastDrawn = _now };
+        // Never drawn yet: it counts as drawn when a draw last asked for it.
+        double drawn = held?.LastDrawn ?? askedAt;
+        _textures[picture.Path] = new Entry(t, own, bytes, own ? level : 0) { LastDrawn = drawn };
         OwnBytes += bytes;
     }
 
     /// <summary>Whether a picture of this size on its own texture gets a mip chain.</summary>
     internal static bool WantsMipmaps(int width, int height) => width * height < NoMipmapsFromPixels;
 
-    // A texture of the image's mip levels from `level` down: its chain lies level after level in one buffer.
-    private static SpriteTexture LoadOwn(Image image, DecodedPicture picture, int level, out long bytes)
+    // The image's mip levels from `level` down: its chain lies level after level in one buffer.
+    private static Image Level(Image image, int level)
     {
-        var first = image;
-        if (level > 0)
+        if (level <= 0) return image;
+        int offset = 0, w = image.Width, h = image.Height;
+        for (int i = 0; i < level; i++)
         {
-            int offset = 0, w = image.Width, h = image.Height;
-            for (int i = 0; i < level; i++)
-            {
-                offset += Raylib.GetPixelDataSize(w, h, image.Format);
-                w = Math.Max(1, w / 2);
-                h = Math.Max(1, h / 2);
-            }
-            first = new Image { Data = (byte*)image.Data + offset, Width = w, Height = h, Mipmaps = image.Mipmaps - level, Format = image.Format };
+            offset += Raylib.GetPixelDataSize(w, h, image.Format);
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
         }
+        return new Image { Data = (byte*)image.Data + offset, Width = w, Height = h, Mipmaps = image.Mipmaps - level, Format = image.Format };
+    }
+
+    private static long OwnBytesOf(Image first) => (long)first.Width * first.Height * 4 * (first.Mipmaps > 1 ? 4 : 3) / 3;
+
+    private static SpriteTexture LoadOwn(Image first, DecodedPicture picture, int level)
+    {
         bool mipmaps = first.Mipmaps > 1;
         var tex = Raylib.LoadTextureFromImage(first);
         Raylib.SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        bytes = (long)tex.Width * tex.Height * 4 * (mipmaps ? 4 : 3) / 3;
         float scale = 1f / (1 << level);
         // A padded picture (the atlas was full) keeps its border: it is drawn from inside it.
         var region = picture.Padded
