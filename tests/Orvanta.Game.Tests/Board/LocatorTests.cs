@@ -11,6 +11,7 @@ public sealed class LocatorTests
     private sealed class FakeFactory : Component, IBingoCardsFactory
     {
         public void CreateAndLayout(BingoCardsLayout layout) { }
+        public void ClearTable(Node cardsLayout) { }
     }
 
     private static Node AddTagged(BoardStage stage, string tag)

@@ -6,4 +6,7 @@ namespace Orvanta.Code.Infrastructure.Core.Interfaces;
 public interface IBingoCardsFactory
 {
     void CreateAndLayout(BingoCardsLayout layout);
+
+    /// <summary>Takes the round's cards off the table, keeping them for the next round.</summary>
+    void ClearTable(Orvanta.Engine.Node cardsLayout);
 }

@@ -2,14 +2,24 @@ using System.Numerics;
 using Orvanta.Code.Infrastructure.Core.Interfaces;
 using Orvanta.Code.Infrastructure.Layout;
 using Orvanta.Code.Infrastructure.Layout.Interfaces;
+using Orvanta.Code.Infrastructure.Views;
 using Orvanta.Engine;
 
 namespace Orvanta.Code.Infrastructure.Core;
 
-/// <summary>Makes a round's cards from the card template and hands them to the layout manager.</summary>
+/// <summary>
+/// Makes a round's cards and hands them to the layout manager: cards put aside after an earlier round are
+/// dealt again first, the card template is copied only when there are not enough.
+/// </summary>
 public sealed class BingoCardsFactory : Component, IBingoCardsFactory
 {
     private Node _bingoCardTemplate = null!;
+    // Hidden under this node between rounds.
+    private readonly Stack<Node> _spare = new();
+    private readonly List<Node> _leaving = new();
+
+    /// <summary>Cards put aside, waiting for a round.</summary>
+    public int SpareCount => _spare.Count;
 
     /// <summary>What the scene sets: the card template.</summary>
     public void Wire(Node bingoCardTemplate) => _bingoCardTemplate = bingoCardTemplate;
@@ -65,11 +75,51 @@ public sealed class BingoCardsFactory : Component, IBingoCardsFactory
     /// </summary>
     public Node InstantiateCard(Vector2 position)
     {
+        while (_spare.TryPop(out var spare))
+        {
+            if (spare.DestroyQueuedOrDestroyed() || spare.Parent != Node) continue;
+            Place(spare, position);
+            spare.SetActive(true);
+            spare.Require<BingoCardView>().Reissue();
+            return spare;
+        }
         var card = _bingoCardTemplate.Clone();
-        card.LocalPosition = new Vector3(position.X, position.Y, 0);
-        card.LocalEuler = Vector3.Zero;
+        Place(card, position);
         Node.Add(card);
         return card;
+    }
+
+    private static void Place(Node card, Vector2 position)
+    {
+        card.LocalPosition = new Vector3(position.X, position.Y, 0);
+        card.LocalEuler = Vector3.Zero;
+    }
+
+    /// <summary>Takes every card off the table (the layout's containers) and puts it aside for a later round.</summary>
+    public void ClearTable(Node cardsLayout)
+    {
+        _leaving.Clear();
+        foreach (var container in cardsLayout.Children)
+            foreach (var card in container.Children)
+                if (!card.DestroyQueuedOrDestroyed()) _leaving.Add(card);
+        foreach (var card in _leaving) Recycle(card);
+        _leaving.Clear();
+    }
+
+    /// <summary>Hides the card under the factory and keeps it for the next round; one that is not a dealt card
+    /// is destroyed as before.</summary>
+    public void Recycle(Node card)
+    {
+        var view = card.GetComponent<BingoCardView>();
+        if (view is null || !view.CanBeReissued || Node.DestroyQueuedOrDestroyed())
+        {
+            card.Destroy();
+            return;
+        }
+        card.SetActive(false);
+        card.SetParent(Node, keepWorldPosition: false);
+        view.Retire();
+        _spare.Push(card);
     }
 
     private ICardsLayoutManager LayoutManager =>

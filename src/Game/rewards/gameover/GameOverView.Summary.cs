@@ -90,8 +90,7 @@ public sealed partial class GameOverView
         data.prizeData.Clear();
         // The summary's rows go with the round, not with the next summary: a hidden screen holds no leftovers.
         ClearSummaryRows();
-        if (cardsLayout != null)
-            for (int i = 0; i < cardsLayout.ChildCount; i++) cardsLayout.GetChild(i).DestroyChildren();
+        if (cardsLayout != null) GameView.ClearTable(cardsLayout);
         bingoBallsView?.GetComponentInChildren<BingoBallsTubeView>()?.ResBallsView();
     }
 

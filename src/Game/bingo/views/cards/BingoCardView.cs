@@ -64,11 +64,21 @@ public sealed partial class BingoCardView : Component
     public int[,] NumbersOnCard => _numbersOnCard;
     public Node WinBingoPanel => _winBingoPanel;
 
+    // The card as it came from its template, for dealing it again in a later round.
+    private NodeSnapshot? _fresh;
+
     protected override void Awake()
+    {
+        _fresh = NodeSnapshot.Take(Node);
+        _cardNumberViewsMap = BuildCellMap();
+        Deal();
+    }
+
+    /// <summary>New numbers and rewards for a round, announced to the screens and the ball pools.</summary>
+    private void Deal()
     {
         Finished = false;
         _winBingoPanel.SetActive(false);
-        _cardNumberViewsMap = BuildCellMap();
         _numbersOnCard = RetrieveRandomNumbersForCard();
         GlobalData.Instance.AddCardNumber(_numbersOnCard);
         InitializeCardNumbersMap();
@@ -81,6 +91,31 @@ public sealed partial class BingoCardView : Component
     }
 
     protected override void OnDestroy() => EventManager.Unregister(EventKey.OnMarked, OnNumberMarked);
+
+    /// <summary>
+    /// The round is over and the card is put aside, hidden: it stops listening, and it and its cells look as
+    /// they came from the template. A card made anew every round outlived several collections and piled up
+    /// in the oldest generation.
+    /// </summary>
+    public void Retire()
+    {
+        EventManager.Unregister(EventKey.OnMarked, OnNumberMarked);
+        ForEachNumber(cell => cell.Retire());
+        _fresh?.Restore();
+        bingoNum = 0;
+        IsWinBingo = false;
+        _reportedWon = false;
+    }
+
+    /// <summary>Whether the card has been dealt once, and so knows how it first looked.</summary>
+    public bool CanBeReissued => _fresh != null;
+
+    /// <summary>A retired card, shown again, is dealt for a new round.</summary>
+    public void Reissue()
+    {
+        if (_fresh == null) throw new InvalidOperationException("Only a card that has been dealt can be reissued");
+        Deal();
+    }
 
     private CardNumberView[,] BuildCellMap() => new[,]
     {

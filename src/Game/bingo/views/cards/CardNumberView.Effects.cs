@@ -69,7 +69,10 @@ public sealed partial class CardNumberView
     private void PreparePulse()
     {
         if (Node.Scene == null) return;
-        _pulse = MakePulse(GetText().Node);
+        var target = GetText().Node;
+        // A cell dealt again keeps its pulse.
+        if (_pulse is { } pulse && pulse.Link == target) { pulse.Kill(); return; }
+        _pulse = MakePulse(target);
         _pulse.Kill();
     }
 

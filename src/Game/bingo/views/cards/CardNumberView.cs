@@ -20,6 +20,8 @@ public sealed partial class CardNumberView : Component
     private int _verticalIndex;
     private int _number;
     private bool _initialized;
+    private bool _listening;
+    private bool _clickWired;
     private Text? _text;
     private Button? _button;
     private Color _normalColor;
@@ -37,7 +39,14 @@ public sealed partial class CardNumberView : Component
     public int Number => _number;
     public bool Initialized => _initialized;
 
-    protected override void Awake() => EventManager.Register(EventKey.UpdateBallNum, OnBingoBallGenerated);
+    protected override void Awake() => Listen();
+
+    private void Listen()
+    {
+        if (_listening) return;
+        _listening = true;
+        EventManager.Register(EventKey.UpdateBallNum, OnBingoBallGenerated);
+    }
 
     // A copy starts without the original's running hint.
     protected override void OnCloned()
@@ -52,6 +61,20 @@ public sealed partial class CardNumberView : Component
         EventManager.Unregister(EventKey.UpdateBallNum, OnBingoBallGenerated);
     }
 
+    /// <summary>Its card is put aside: deaf to the balls, unmarked and without a reward, ready to be set up
+    /// again. The card puts the nodes back as they were.</summary>
+    public void Retire()
+    {
+        StopHint();
+        EventManager.Unregister(EventKey.UpdateBallNum, OnBingoBallGenerated);
+        _listening = false;
+        _initialized = false;
+        isOk = isBingo = isWin = false;
+        gold = money = key = NoReward;
+        GetButton().Interactable = true;
+        Node.Find("click")?.GetComponent<TapRipple>()?.Rearm();
+    }
+
     /// <summary>Sets the cell up once: its column, row, number and reward (1 cash, 2 gold, 3 key, else none).</summary>
     public void Initialize(BingoLetter columnLetter, int verticalIndex, int number, int type)
     {
@@ -60,7 +83,12 @@ public sealed partial class CardNumberView : Component
         _columnLetter = columnLetter;
         _verticalIndex = verticalIndex;
         _number = number;
-        GetButton().AddListener(Clicked);
+        Listen();
+        if (!_clickWired)
+        {
+            _clickWired = true;
+            GetButton().AddListener(Clicked);
+        }
         var text = GetText();
         text.Value = number.ToString(CultureInfo.InvariantCulture);
         _normalColor = text.Color;

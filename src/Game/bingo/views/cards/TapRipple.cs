@@ -19,4 +19,7 @@ public sealed class TapRipple : Component
         Node.ScaleTo(1.2f, Seconds);
         image.FadeTo(0f, Seconds);
     }
+
+    /// <summary>Plays again the next time it is shown (its cell is dealt for a new round).</summary>
+    public void Rearm() => _played = false;
 }

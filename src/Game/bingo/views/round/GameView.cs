@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvanta.Code.Infrastructure.Core;
 using Orvanta.Code.Infrastructure.Views;
 using Orvanta.Code.Scripts;
 using Orvanta.Engine;
@@ -133,10 +134,16 @@ public sealed partial class GameView : Component
         Data.bingoNum = 0;
         Data.cardNumber.Clear();
         Data.prizeData.Clear();
-        foreach (var container in cardsLayout.Children)
-            foreach (var card in container.Children) card.Destroy();
+        ClearTable(cardsLayout);
         bingoBallsView.Require<BingoBallsTubeView>().ResBallsView();
         SDKManager.Instance.BILog("app_click", "elementdetail", "gameout_click");
+    }
+
+    /// <summary>The round's cards leave the table: kept for the next round, or destroyed without a factory.</summary>
+    internal static void ClearTable(Node cardsLayout)
+    {
+        if (CoreObjectsLocator.Default.CardsFactory is { } factory) { factory.ClearTable(cardsLayout); return; }
+        foreach (var container in cardsLayout.Children) container.DestroyChildren();
     }
 
     private void SetText(string path, string value) => Node.Get(path).Require<Text>().Value = value;
