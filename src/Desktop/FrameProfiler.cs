@@ -16,6 +16,8 @@ internal sealed class FrameProfiler
     private readonly List<Sample> _frames = new(40_000);
     private readonly int[] _gcAtStart = new int[3];
     private readonly int[] _gcAtEnd = new int[3];
+    // When full collections happened (measured frame, seconds in), and what they were, for the summary.
+    private readonly List<(int Frame, string What)> _fullCollections = new(16);
     private long _t0;
     private long _bytes0;
     private long _bytesMid;
@@ -84,7 +86,21 @@ internal sealed class FrameProfiler
             (float)_cpuUpdate, (float)cpuDraw));
         if ((_seen & 63) == 0) _peakSampled = Math.Max(_peakSampled, Environment.WorkingSet);
         // Taken per frame, so the report's own work at the end does not count.
+        int gen2Before = _gcAtEnd[2];
         for (int g = 0; g < 3; g++) _gcAtEnd[g] = GC.CollectionCount(g);
+        if (_gcAtEnd[2] != gen2Before && _frames.Count > 1 && _fullCollections.Count < _fullCollections.Capacity)
+            _fullCollections.Add((_frames.Count - 1, DescribeFullCollection()));
+    }
+
+    // Rare (it is what the budget forbids), so the string it makes does not matter.
+    private static string DescribeFullCollection()
+    {
+        var blocking = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        var background = GC.GetGCMemoryInfo(GCKind.Background);
+        var last = background.Index > blocking.Index ? background : blocking;
+        var gen2 = last.GenerationInfo[2];
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{(last.Concurrent ? "background" : "blocking")}, oldest generation {gen2.SizeBeforeBytes / 1024} KB before, {gen2.SizeAfterBytes / 1024} KB after, heap {last.HeapSizeBytes / 1024} KB, memory load {last.MemoryLoadBytes / 1048576} MB of {last.HighMemoryLoadThresholdBytes / 1048576} MB high");
     }
 
     private static int Count(long bytes) => (int)Math.Min(bytes, int.MaxValue);
@@ -123,6 +139,8 @@ internal sealed class FrameProfiler
         sb.AppendLine(string.Create(ci, $"renderer flush and present ms (software rasteriser here): median {Pct(flush, 0.5):F3}, p99 {Pct(flush, 0.99):F3}"));
         sb.AppendLine(string.Create(ci, $"bytes allocated per frame: update mean {MeanBytes(f => f.UpdateBytes):F1} max {MaxBytes(f => f.UpdateBytes)}; renderer mean {MeanBytes(f => f.DrawBytes):F1} max {MaxBytes(f => f.DrawBytes)}; frames allocating in the renderer: {_frames.Count(f => f.DrawBytes > 0)}"));
         sb.AppendLine(string.Create(ci, $"collections: gen0 {_gcAtEnd[0] - _gcAtStart[0]}, gen1 {_gcAtEnd[1] - _gcAtStart[1]}, gen2 {_gcAtEnd[2] - _gcAtStart[2]}"));
+        foreach (var (frame, what) in _fullCollections)
+            sb.AppendLine(string.Create(ci, $"  gen2 at measured frame {frame}: {what}"));
         if (Startup != null) sb.Append(Startup);
         var (peak, now) = _residentAtEnd ?? (PeakResident(), Environment.WorkingSet);
         sb.AppendLine(string.Create(ci, $"peak resident MB (VmHWM): {peak / (1024.0 * 1024.0):F1}; resident now MB: {now / (1024.0 * 1024.0):F1}; managed heap MB: {GC.GetTotalMemory(false) / (1024.0 * 1024.0):F1} (committed {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):F1})"));

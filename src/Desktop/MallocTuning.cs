@@ -7,15 +7,16 @@ namespace Orvanta.Desktop;
 /// textures, font atlases and their mip chains are all plain C allocations; by default glibc raises its
 /// mmap threshold after the first large free, after which such buffers stay in the heap once freed, and
 /// every thread that allocates gets an arena of its own, each keeping its own free top; here all share one
-/// (the picture decoders' bursts left megabytes in theirs). The heap's top is not handed back below 4 MB free,
+/// (the picture decoders' bursts left megabytes in theirs). The heap's top is not handed back below 1 MB free,
 /// though: the renderer's per-draw buffers come and go every frame, and trimming after each of them
-/// meant a thousand heap resizes a second, each new page faulted in and zeroed on the render thread.
+/// meant a thousand heap resizes a second, each new page faulted in and zeroed on the render thread (with
+/// 1 MB kept, a few a second; 4 MB kept bought nothing more).
 /// </summary>
 internal static class MallocTuning
 {
     private const int TrimThreshold = -1, MmapThreshold = -3, ArenaMax = -8;
     private const int LargeBuffer = 256 * 1024;
-    private const int KeptFree = 4 * 1024 * 1024;
+    private const int KeptFree = 1 * 1024 * 1024;
 
     [DllImport("libc", EntryPoint = "mallopt")]
     private static extern int MallOpt(int parameter, int value);

@@ -8,7 +8,7 @@ namespace Orvanta.Desktop.Rendering;
 /// </summary>
 internal static class OwnTextureBudget
 {
-    public const long DefaultBytes = 6L << 20;
+    public const long DefaultBytes = 5L << 20;
     /// <summary>Longer than a few frames, so a picture drawn every frame, or every other, counts as shown.</summary>
     public const double GraceSeconds = 0.25;
 
