@@ -58,7 +58,9 @@ public sealed class SoakTests(ITestOutputHelper output)
             // Memory is compared between two lobbies after a single four-card round: the last round's cards are
             // still referenced until the next one starts, and four weigh more than one.
             bool measure = !warm && player.RoundsPlayed + 1 >= warmUp || player.RoundsPlayed + 1 >= rounds;
-            int cards = measure ? 4 : cardCounts[choice.Next(cardCounts.Length)];
+            // The first round has four cards too: the cards it leaves aside for later rounds are all the
+            // scene will ever keep, so every later lobby holds as many nodes as the first.
+            int cards = measure || lobby == 1 ? 4 : cardCounts[choice.Next(cardCounts.Length)];
             // A screen of the lobby on the way, in turn: what it opens must go with it.
             player.VisitLobbyScreen(lobby);
             // The first round goes all the way: the end screen makes its wheel once and keeps it. Two rounds from
