@@ -23,8 +23,10 @@ public sealed class SoakTests(ITestOutputHelper output)
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    // Twenty rounds of warm-up: between the tenth and the twentieth something is still made once for good
+    // (about 290 KB in plain mode, not again in the next 150 rounds); after it, thirty rounds grow by 3 KB.
     public void Forty_rounds_give_back_everything_they_take(bool plainMode) =>
-        Soak(rounds: 40, warmUp: 10, seed: 21, ShortMemoryGrowthLimit, plainMode);
+        Soak(rounds: 40, warmUp: 20, seed: 21, ShortMemoryGrowthLimit, plainMode);
 
     /// <summary>The long run, in full mode: about five minutes.</summary>
     [SkippableFact]
