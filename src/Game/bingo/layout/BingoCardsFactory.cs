@@ -108,7 +108,7 @@ public sealed class BingoCardsFactory : Component, IBingoCardsFactory
 
     /// <summary>Hides the card under the factory and keeps it for the next round; one that is not a dealt card
     /// is destroyed as before.</summary>
-    public void Recycle(Node card)
+    private void Recycle(Node card)
     {
         var view = card.GetComponent<BingoCardView>();
         if (view is null || !view.CanBeReissued || Node.DestroyQueuedOrDestroyed())
