@@ -54,7 +54,7 @@ internal sealed class GameWindow : IDisposable
             // Straight into the window's own buffer at its resolution: no canvas-sized texture to keep
             // in memory or to copy every frame. Alpha is blended apart so the buffer stays opaque.
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Bars);
+            DrawBars(area, window);
             Raylib.DrawRectangleRec(area, RColor.Black);
             Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
             Raylib.BeginBlendMode(BlendMode.CustomSeparate);
@@ -87,6 +87,20 @@ internal sealed class GameWindow : IDisposable
     {
         float w = Math.Max(1, MathF.Round(fit.Width)), h = Math.Max(1, MathF.Round(fit.Height));
         return new Rectangle(MathF.Round(fit.OffsetX), MathF.Round(fit.OffsetY), w, h);
+    }
+
+    /// <summary>
+    /// Paints the letterbox bars around the canvas instead of clearing the whole window: a clear also
+    /// clears the depth buffer, which 2D drawing never uses, and under a software renderer that touched
+    /// eight megabytes a frame at 1080×1920 just to keep them resident.
+    /// </summary>
+    private static void DrawBars(Rectangle area, Vector2 window)
+    {
+        float right = area.X + area.Width, bottom = area.Y + area.Height;
+        if (area.X > 0) Raylib.DrawRectangleRec(new Rectangle(0, 0, area.X, window.Y), Bars);
+        if (right < window.X) Raylib.DrawRectangleRec(new Rectangle(right, 0, window.X - right, window.Y), Bars);
+        if (area.Y > 0) Raylib.DrawRectangleRec(new Rectangle(area.X, 0, area.Width, area.Y), Bars);
+        if (bottom < window.Y) Raylib.DrawRectangleRec(new Rectangle(area.X, bottom, area.Width, window.Y - bottom), Bars);
     }
 
     private int _appliedFps = -1;
