@@ -91,8 +91,8 @@ internal sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Paints the letterbox bars around the canvas instead of clearing the whole window: a clear also
-    /// clears the depth buffer, which 2D drawing never uses, and under a software renderer that touched
-    /// eight megabytes a frame at 1080×1920 just to keep them resident.
+    /// clears the depth buffer, which 2D drawing never uses: under a software renderer, eight megabytes
+    /// written every frame at 1080×1920 for nothing.
     /// </summary>
     private static void DrawBars(Rectangle area, Vector2 window)
     {
