@@ -5,16 +5,16 @@ namespace Orvanta.Desktop.Tests;
 public class OwnTextureBudgetTests
 {
     private const long MB = 1L << 20;
-    private const double Now = 100;
+    private const long Frame = 6000;
 
-    // The lobby's pictures, then the round's background: the lobby was last drawn half a second ago,
+    // The lobby's pictures, then the round's background: the lobby was last drawn some frames ago,
     // the round's reel is on screen.
     private static List<OwnTextureBudget.Held> Screens() =>
     [
-        new("lobby/chest", 1 * MB, Now - 0.5),
-        new("round/reel", 1 * MB, Now),
-        new("lobby/bg", 2 * MB, Now - 0.6),
-        new("lobby/giveaway", 1 * MB, Now - 3),
+        new("lobby/chest", 1 * MB, Frame - 30),
+        new("round/reel", 1 * MB, Frame - 1),
+        new("lobby/bg", 2 * MB, Frame - 36),
+        new("lobby/giveaway", 1 * MB, Frame - 180),
     ];
 
     public static TheoryData<long, long, string[]> Cases() => new()
@@ -35,17 +35,23 @@ public class OwnTextureBudgetTests
     {
         var held = Screens();
         var unload = new List<string>();
-        OwnTextureBudget.Choose(held, held.Sum(h => h.Bytes), incoming, budget, Now, unload);
+        OwnTextureBudget.Choose(held, held.Sum(h => h.Bytes), incoming, budget, Frame, unload);
         Assert.Equal(expected, unload);
     }
 
-    [Fact]
-    public void A_picture_drawn_within_the_last_frames_is_never_unloaded()
+    [Theory]
+    // Drawn in the last frame, or every other frame: on screen, however long those frames took.
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(OwnTextureBudget.OnScreenFrames, false)]
+    // The screen just left: its background last drawn a few frames back, while the next one's decoded.
+    [InlineData(OwnTextureBudget.OnScreenFrames + 1, true)]
+    [InlineData(12, true)]
+    public void Only_pictures_drawn_in_the_last_frames_count_as_on_screen(long framesAgo, bool unloaded)
     {
-        // Drawn every other frame at 30 frames a second, it is still on screen.
-        var held = new List<OwnTextureBudget.Held> { new("blinking", 4 * MB, Now - 2.0 / 30) };
+        var held = new List<OwnTextureBudget.Held> { new("bg", 2 * MB, Frame - framesAgo) };
         var unload = new List<string>();
-        OwnTextureBudget.Choose(held, 4 * MB, 4 * MB, 4 * MB, Now, unload);
-        Assert.Empty(unload);
+        OwnTextureBudget.Choose(held, 2 * MB, 2 * MB, 3 * MB, Frame, unload);
+        Assert.Equal(unloaded, unload.Count == 1);
     }
 }

@@ -43,17 +43,20 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
         /// <summary>The file's mip level the texture starts at.</summary>
         public readonly int BaseLevel = baseLevel;
         public double LastDrawn;
+        public long LastDrawnFrame;
         public bool Refining;
     }
 
     // For pictures on their way: the finest level any draw asked for since the request, and when a draw
     // last asked (a picture whose screen has gone meanwhile is the first to make room for others).
-    private readonly Dictionary<string, (int Level, double AskedAt)> _wanted = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (int Level, double AskedAt, long AskedFrame)> _wanted = new(StringComparer.Ordinal);
     private readonly List<OwnTextureBudget.Held> _held = new();
 
     private readonly Dictionary<string, Entry> _textures = new(StringComparer.Ordinal);
     private readonly List<string> _unused = new();
     private double _now;
+    // Frames begun so far: whether a picture is on screen is counted in frames.
+    private long _frame;
     private double _lastSweep;
     // Pictures decoded or unloaded since the heaps were last trimmed.
     private bool _heapChurned;
@@ -74,6 +77,7 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
         if (_textures.TryGetValue(sprite.FilePath, out var e))
         {
             e.LastDrawn = _now;
+            e.LastDrawnFrame = _frame;
             if (level < e.BaseLevel)
             {
                 Want(sprite.FilePath, level);
@@ -87,7 +91,7 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
 
     private void Want(string path, int level)
     {
-        _wanted[path] = (_wanted.TryGetValue(path, out var asked) ? Math.Min(asked.Level, level) : level, _now);
+        _wanted[path] = (_wanted.TryGetValue(path, out var asked) ? Math.Min(asked.Level, level) : level, _now, _frame);
         streamer.Want(path);
     }
 
@@ -111,6 +115,7 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
     public void BeginFrame(double now, double budgetMs)
     {
         _now = now;
+        _frame++;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         while (streamer.TryTake(out var picture))
         {
@@ -149,14 +154,14 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
         if (OwnBytes + bytes <= ownBudgetBytes) return;
         _held.Clear();
         foreach (var (path, e) in _textures)
-            if (e.Own) _held.Add(new OwnTextureBudget.Held(path, e.Bytes, e.LastDrawn));
-        OwnTextureBudget.Choose(_held, OwnBytes, bytes, ownBudgetBytes, _now, _unused);
+            if (e.Own) _held.Add(new OwnTextureBudget.Held(path, e.Bytes, e.LastDrawnFrame));
+        OwnTextureBudget.Choose(_held, OwnBytes, bytes, ownBudgetBytes, _frame, _unused);
         UnloadUnused();
     }
 
     private void Upload(DecodedPicture picture)
     {
-        var (level, askedAt) = _wanted.Remove(picture.Path, out var wanted) ? wanted : (0, _now);
+        var (level, askedAt, askedFrame) = _wanted.Remove(picture.Path, out var wanted) ? wanted : (0, _now, _frame);
         var image = picture.Image;
         if (_textures.TryGetValue(picture.Path, out var held))
         {
@@ -195,8 +200,11 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
         Raylib.UnloadImage(image);
         // A picture that failed to load stays an empty entry: it is not asked for again every frame.
         // Never drawn yet: it counts as drawn when a draw last asked for it.
-        double drawn = held?.LastDrawn ?? askedAt;
-        _textures[picture.Path] = new Entry(t, own, bytes, own ? level : 0) { LastDrawn = drawn };
+        _textures[picture.Path] = new Entry(t, own, bytes, own ? level : 0)
+        {
+            LastDrawn = held?.LastDrawn ?? askedAt,
+            LastDrawnFrame = held?.LastDrawnFrame ?? askedFrame,
+        };
         OwnBytes += bytes;
     }
 
