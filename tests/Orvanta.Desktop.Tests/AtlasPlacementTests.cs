@@ -12,7 +12,7 @@ public class AtlasPlacementTests
     public void Placed_pictures_are_aligned_inside_and_never_overlap(int[] sizes)
     {
         const int area = 1024;
-        var packer = new ShelfPacker(area, area);
+        var packer = new SkylinePacker(area, area);
         var placed = new List<(int X, int Y, int W, int H)>();
         for (int i = 0; i + 1 < sizes.Length; i += 2)
         {
@@ -30,12 +30,31 @@ public class AtlasPlacementTests
     [Fact]
     public void A_full_area_says_so_instead_of_placing_over_others()
     {
-        var packer = new ShelfPacker(64, 64);
+        var packer = new SkylinePacker(64, 64);
         int count = 0;
         while (packer.TryPlace(32, 32, out _, out _)) count++;
         Assert.Equal(4, count);
         Assert.False(packer.TryPlace(16, 16, out _, out _));
-        Assert.False(new ShelfPacker(64, 64).TryPlace(65, 8, out _, out _));
+        Assert.False(new SkylinePacker(64, 64).TryPlace(65, 8, out _, out _));
+    }
+
+    [Fact]
+    public void Short_pictures_stack_beside_a_tall_one_instead_of_opening_a_new_row()
+    {
+        // A ball letter beside a row of card cells: the space beside the tall one is not lost.
+        var packer = new SkylinePacker(64, 64);
+        Assert.True(packer.TryPlace(32, 64, out int tx, out int ty));
+        Assert.Equal((0, 0), (tx, ty));
+        var tops = new List<int>();
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.True(packer.TryPlace(32, 16, out int x, out int y), $"short picture {i} did not fit");
+            Assert.Equal(32, x);
+            tops.Add(y);
+        }
+        Assert.Equal(new[] { 0, 16, 32, 48 }, tops);
+        Assert.Equal(64, packer.RowsUsed);
+        Assert.False(packer.TryPlace(16, 16, out _, out _));
     }
 
     [Theory]

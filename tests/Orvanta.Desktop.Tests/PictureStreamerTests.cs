@@ -102,6 +102,51 @@ public class PictureStreamerTests
         Assert.True(small > 0 && big > 0, $"{small} small, {big} big");
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(TextureCache.MaxBaseLevel)]
+    public void A_small_picture_drawn_small_arrives_shrunk_to_the_level_asked_for(int level)
+    {
+        // The atlas stores what its draws need; the picture's own size is still known for its layout.
+        var file = Pictures.First(f => SpriteOf(f) is { Width: >= 128, Height: >= 128 } s && UiAtlas.Fits(s.Width, s.Height));
+        var sprite = SpriteOf(file);
+        using var streamer = new PictureStreamer();
+        // A finer ask before decoding begins wins over the first, coarser one.
+        streamer.Want(file, level + 1);
+        streamer.Want(file, level);
+        var p = TakeOne(streamer);
+        try
+        {
+            Assert.True(p.Padded);
+            Assert.Equal((sprite.Width, sprite.Height), (p.Width, p.Height));
+            Assert.InRange(p.Level, level, level + 1);
+            Assert.Equal((sprite.Width >> p.Level, sprite.Height >> p.Level), (p.LevelWidth, p.LevelHeight));
+            int padded = (p.LevelWidth + 2 * UiAtlas.Gutter + 15) / 16 * 16;
+            Assert.Equal(padded, p.Image.Width);
+            Assert.True(p.Image.Mipmaps > 1);
+            Assert.True(DecodedPicture.EstimateBytes(file, p.Level) >= 4L * p.Image.Width * p.Image.Height);
+        }
+        finally { p.Unload(); }
+    }
+
+    [Fact]
+    public void A_big_picture_arrives_whole_whatever_level_is_asked_for()
+    {
+        // Own textures pick their first level at upload, from the whole chain.
+        var file = Pictures.First(f => SpriteOf(f) is var s && !UiAtlas.Fits(s.Width, s.Height) && TextureCache.WantsMipmaps(s.Width, s.Height));
+        using var streamer = new PictureStreamer();
+        streamer.Want(file, 2);
+        var p = TakeOne(streamer);
+        try
+        {
+            Assert.False(p.Padded);
+            Assert.Equal(0, p.Level);
+            Assert.Equal((p.Width, p.Height), (p.Image.Width, p.Image.Height));
+        }
+        finally { p.Unload(); }
+    }
+
     [Fact]
     public unsafe void A_padded_picture_repeats_its_edge_texels_out_to_the_border()
     {

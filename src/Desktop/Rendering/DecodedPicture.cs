@@ -4,8 +4,8 @@ namespace Orvanta.Desktop.Rendering;
 
 /// <summary>
 /// A picture file decoded off the render thread and ready for upload. A small one comes padded for the atlas
-/// (see <see cref="UiAtlas.Pad"/>); a big one with the mip chain its size calls for. A file that could not be
-/// read comes back with an empty image, so it is not asked for again.
+/// (see <see cref="UiAtlas.Pad"/>), shrunk to the mip level its draws need; a big one whole, with the mip chain
+/// its size calls for. A file that could not be read comes back with an empty image, so it is not asked for again.
 /// </summary>
 internal readonly struct DecodedPicture
 {
@@ -16,10 +16,19 @@ internal readonly struct DecodedPicture
     /// <summary>The picture's own size, without padding; 0 when the file could not be read.</summary>
     public int Width { get; init; }
     public int Height { get; init; }
+    /// <summary>The file's mip level a padded picture was shrunk to (0 for big ones: they carry every level).</summary>
+    public int Level { get; init; }
+    /// <summary>The picture's size at <see cref="Level"/>.</summary>
+    public int LevelWidth => Math.Max(1, Width >> Level);
+    public int LevelHeight => Math.Max(1, Height >> Level);
 
     public bool Failed => Width <= 0;
 
-    public static DecodedPicture Load(string path)
+    /// <summary>
+    /// Decodes the file; a small picture at mip <paramref name="level"/> (the whole file drawn at a third of
+    /// its size would take nine times the atlas space its draws need).
+    /// </summary>
+    public static DecodedPicture Load(string path, int level = 0)
     {
         var image = Raylib.LoadImage(path);
         int w = image.Width, h = image.Height;
@@ -29,8 +38,10 @@ internal readonly struct DecodedPicture
             return new DecodedPicture { Path = path };
         }
         bool padded = UiAtlas.Fits(w, h);
+        level = padded ? Math.Clamp(level, 0, TextureCache.MaxBaseLevel) : 0;
         if (padded)
         {
+            if (level > 0) Raylib.ImageResize(ref image, Math.Max(1, w >> level), Math.Max(1, h >> level));
             var p = UiAtlas.Pad(image);
             Raylib.UnloadImage(image);
             image = p;
@@ -38,18 +49,20 @@ internal readonly struct DecodedPicture
         }
         // Built on the render thread, a big picture's chain cost its first frame 10-25 ms.
         else if (TextureCache.WantsMipmaps(w, h)) Raylib.ImageMipmaps(ref image);
-        return new DecodedPicture { Path = path, Image = image, Padded = padded, Width = w, Height = h };
+        return new DecodedPicture { Path = path, Image = image, Padded = padded, Width = w, Height = h, Level = level };
     }
 
     public void Unload() => Raylib.UnloadImage(Image);
 
     /// <summary>Bytes the decoded picture will hold, from its PNG header (a guess when it has none).</summary>
-    public static long EstimateBytes(string path)
+    public static long EstimateBytes(string path, int level = 0)
     {
         const long unknown = 256 * 1024;
         if (PngSize(path) is not var (w, h)) return unknown;
         bool padded = UiAtlas.Fits(w, h);
-        if (padded) { w += 2 * UiAtlas.Gutter + 15; h += 2 * UiAtlas.Gutter + 15; }
+        level = Math.Clamp(level, 0, TextureCache.MaxBaseLevel);
+        // The file's own size is decoded before it is shrunk.
+        if (padded) { w = Math.Max(w, (w >> level) + 2 * UiAtlas.Gutter + 15); h = Math.Max(h, (h >> level) + 2 * UiAtlas.Gutter + 15); }
         long bytes = 4L * w * h;
         return padded || TextureCache.WantsMipmaps(w, h) ? bytes * 4 / 3 : bytes;
     }

@@ -13,6 +13,8 @@ namespace Orvanta.Desktop.Rendering;
 internal sealed class PictureStreamer : IDisposable
 {
     private readonly HashSet<string> _asked = new(StringComparer.Ordinal);
+    // The coarsest mip level each asked-for picture may be decoded at: the finest any draw asked for so far.
+    private readonly ConcurrentDictionary<string, int> _levels = new(StringComparer.Ordinal);
     private readonly BlockingCollection<string> _wanted = new();
     private readonly ConcurrentQueue<(DecodedPicture Picture, long Bytes)> _decoded = new();
     private readonly CancellationTokenSource _stop = new();
@@ -32,9 +34,13 @@ internal sealed class PictureStreamer : IDisposable
         for (int i = 0; i < _workers.Length; i++) _workers[i] = Task.Factory.StartNew(Decode, TaskCreationOptions.LongRunning);
     }
 
-    /// <summary>Asks for a picture to be decoded; asking again before it is taken does nothing.</summary>
-    public void Want(string filePath)
+    /// <summary>
+    /// Asks for a picture to be decoded, at mip <paramref name="level"/> or finer (see <see cref="DecodedPicture.Load"/>);
+    /// asking again before it is taken only lowers the level, while its decoding has not begun.
+    /// </summary>
+    public void Want(string filePath, int level = 0)
     {
+        _levels.AddOrUpdate(filePath, static (_, l) => l, static (_, asked, l) => Math.Min(asked, l), level);
         if (_asked.Add(filePath)) _wanted.Add(filePath);
     }
 
@@ -45,6 +51,7 @@ internal sealed class PictureStreamer : IDisposable
         {
             picture = item.Picture;
             _asked.Remove(picture.Path);
+            _levels.TryRemove(picture.Path, out _);
             Release(item.Bytes);
             return true;
         }
@@ -83,9 +90,10 @@ internal sealed class PictureStreamer : IDisposable
         {
             foreach (var path in _wanted.GetConsumingEnumerable(_stop.Token))
             {
-                long bytes = DecodedPicture.EstimateBytes(path);
+                int level = _levels.TryGetValue(path, out int asked) ? asked : 0;
+                long bytes = DecodedPicture.EstimateBytes(path, level);
                 Acquire(bytes);
-                _decoded.Enqueue((DecodedPicture.Load(path), bytes));
+                _decoded.Enqueue((DecodedPicture.Load(path, level), bytes));
             }
         }
         catch (OperationCanceledException) { }

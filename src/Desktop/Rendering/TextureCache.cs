@@ -18,8 +18,9 @@ internal readonly struct SpriteTexture(Texture2D texture, Rectangle region)
 /// rest (and small ones the full atlas leaves out) on their own texture, with mipmaps only when they are drawn
 /// smaller than the file (large backgrounds are only ever stretched). A picture on its own texture is unloaded
 /// once nothing has drawn it for <see cref="UnusedSeconds"/>, and streams in again when it is drawn again.
-/// One drawn at half its file's size or less gets only the mip levels that size needs; drawn larger later,
-/// it streams in again finer while the coarse one goes on showing. Own textures also keep to a byte budget
+/// One drawn at half its file's size or less gets only the mip levels that size needs (in the atlas too: a
+/// small picture goes in shrunk); drawn larger later, it streams in again finer while the coarse one goes on
+/// showing, and a refined atlas picture leaves its coarse place unused. Own textures also keep to a byte budget
 /// (<see cref="OwnTextureBudget"/>): a new one first unloads pictures no longer on screen.
 /// </summary>
 internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streamer, long ownBudgetBytes = OwnTextureBudget.DefaultBytes) : IDisposable
@@ -31,8 +32,7 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
     public const double UnusedSeconds = 5;
     private const double SweepEverySeconds = 1;
 
-    /// <summary>Coarsest first level an own texture may start at: an eighth of the file's size. A padded
-    /// picture's 8-texel border is still a whole texel there.</summary>
+    /// <summary>Coarsest first level a texture may start at: an eighth of the file's size.</summary>
     public const int MaxBaseLevel = 3;
 
     private sealed class Entry(SpriteTexture texture, bool own, long bytes, int baseLevel)
@@ -92,7 +92,7 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
     private void Want(string path, int level)
     {
         _wanted[path] = (_wanted.TryGetValue(path, out var asked) ? Math.Min(asked.Level, level) : level, _now, _frame);
-        streamer.Want(path);
+        streamer.Want(path, level);
     }
 
     /// <summary>
@@ -163,18 +163,23 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
     {
         var (level, askedAt, askedFrame) = _wanted.Remove(picture.Path, out var wanted) ? wanted : (0, _now, _frame);
         var image = picture.Image;
+        // The level this upload starts at: a padded picture comes shrunk to it; a big one carries every level.
+        int arriving = picture.Padded ? picture.Level : Math.Min(level, Math.Max(0, image.Mipmaps - 1));
         if (_textures.TryGetValue(picture.Path, out var held))
         {
-            // Already here: only a finer version of an own texture replaces it.
-            bool finer = held.Refining && held.Own && level < held.BaseLevel && !picture.Failed;
+            // Already here: only a finer version replaces it. One in the atlas leaves its old place unused.
+            bool finer = held.Refining && arriving < held.BaseLevel && !picture.Failed;
             if (!finer)
             {
                 held.Refining = false;
                 Raylib.UnloadImage(image);
                 return;
             }
-            Raylib.UnloadTexture(held.Texture.Texture);
-            OwnBytes -= held.Bytes;
+            if (held.Own)
+            {
+                Raylib.UnloadTexture(held.Texture.Texture);
+                OwnBytes -= held.Bytes;
+            }
             _textures.Remove(picture.Path);
         }
         SpriteTexture t = default;
@@ -182,25 +187,22 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
         long bytes = 0;
         if (!picture.Failed)
         {
-            if (picture.Padded && atlas.TryAddPadded(ref image, picture.Width, picture.Height, out var region))
-            {
+            if (picture.Padded && atlas.TryAddPadded(ref image, picture.LevelWidth, picture.LevelHeight, out var region))
                 t = new SpriteTexture(atlas.Texture, region);
-                level = 0;
-            }
             else
             {
-                level = Math.Min(level, image.Mipmaps - 1);
-                var first = Level(image, level);
+                // A padded picture the full atlas leaves out keeps the level it was shrunk to.
+                var first = Level(image, picture.Padded ? 0 : arriving);
                 bytes = OwnBytesOf(first);
                 MakeRoom(bytes);
-                t = LoadOwn(first, picture, level);
+                t = LoadOwn(first, picture);
                 own = true;
             }
         }
         Raylib.UnloadImage(image);
         // A picture that failed to load stays an empty entry: it is not asked for again every frame.
         // Never drawn yet: it counts as drawn when a draw last asked for it.
-        _textures[picture.Path] = new Entry(t, own, bytes, own ? level : 0)
+        _textures[picture.Path] = new Entry(t, own, bytes, picture.Failed ? 0 : arriving)
         {
             LastDrawn = held?.LastDrawn ?? askedAt,
             LastDrawnFrame = held?.LastDrawnFrame ?? askedFrame,
@@ -227,16 +229,15 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
 
     private static long OwnBytesOf(Image first) => (long)first.Width * first.Height * 4 * (first.Mipmaps > 1 ? 4 : 3) / 3;
 
-    private static SpriteTexture LoadOwn(Image first, DecodedPicture picture, int level)
+    private static SpriteTexture LoadOwn(Image first, DecodedPicture picture)
     {
         bool mipmaps = first.Mipmaps > 1;
         var tex = Raylib.LoadTextureFromImage(first);
         Raylib.SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        float scale = 1f / (1 << level);
         // A padded picture (the atlas was full) keeps its border: it is drawn from inside it.
         var region = picture.Padded
-            ? new Rectangle(UiAtlas.Gutter * scale, UiAtlas.Gutter * scale, picture.Width * scale, picture.Height * scale)
+            ? new Rectangle(UiAtlas.Gutter, UiAtlas.Gutter, picture.LevelWidth, picture.LevelHeight)
             : new Rectangle(0, 0, tex.Width, tex.Height);
         return new SpriteTexture(tex, region);
     }

@@ -25,11 +25,11 @@ internal sealed unsafe class UiAtlas : IDisposable
     private const int PictureLevels = 5;
     private const int Step = 16;
 
-    private readonly ShelfPacker _pictures = new(Column, Height, Step);
+    private readonly SkylinePacker _pictures = new(Column, Height, Step);
     // Fonts narrower than the half sit side by side.
-    private readonly ShelfPacker _fonts = new(Column, Height, Step);
+    private readonly SkylinePacker _fonts = new(Column, Height, Step);
     // The left half below the fonts, opened to pictures once the right half is full (every font is in by then).
-    private ShelfPacker? _lower;
+    private SkylinePacker? _lower;
     private int _lowerTop;
     private Texture2D _texture;
 
@@ -160,7 +160,7 @@ internal sealed unsafe class UiAtlas : IDisposable
         if (_lower == null && mayOpenLower && Height - _fonts.RowsUsed >= Step)
         {
             _lowerTop = _fonts.RowsUsed;
-            _lower = new ShelfPacker(Column, Height - _lowerTop, Step);
+            _lower = new SkylinePacker(Column, Height - _lowerTop, Step);
         }
         if (_lower != null && _lower.TryPlace(w, h, out x, out y)) { y += _lowerTop; return true; }
         return false;
