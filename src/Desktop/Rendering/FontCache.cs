@@ -99,7 +99,7 @@ internal sealed unsafe class FontCache : IDisposable
     }
 
     /// <summary>A font's glyph tables and its atlas image, mip chain built, ready to upload.</summary>
-    private readonly unsafe struct Prepared(GlyphInfo* glyphs, Rectangle* recs, Image image, int padding, int size)
+    internal readonly unsafe struct Prepared(GlyphInfo* glyphs, Rectangle* recs, Image image, int padding, int size)
     {
         public readonly int Size = size;
         public readonly GlyphInfo* Glyphs = glyphs;
@@ -113,7 +113,7 @@ internal sealed unsafe class FontCache : IDisposable
     /// software renderers); the same steps raylib's own loader takes, plus the mipmaps. No GL calls: safe
     /// off the window's thread.
     /// </summary>
-    private static unsafe Prepared? Rasterise(string file, bool rgba, int size)
+    internal static unsafe Prepared? Rasterise(string file, bool rgba, int size)
     {
         const int padding = 4;
         GlyphInfo* glyphs;
@@ -139,7 +139,9 @@ internal sealed unsafe class FontCache : IDisposable
         }
         if (glyphs == null) return null;
         Rectangle* recs = null;
-        var image = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, padding, 0);
+        // Packed on a skyline, not in rows a full line high: small glyphs (dots, commas, lower case) then
+        // take a third fewer atlas rows.
+        var image = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, padding, 1);
         // The glyphs' own bitmaps are only needed to build the atlas.
         for (int i = 0; i < Codepoints.Length; i++)
         {
@@ -186,6 +188,16 @@ internal sealed unsafe class FontCache : IDisposable
         };
     }
 
+    /// <summary>Frees a prepared font that is not going to be uploaded.</summary>
+    internal static void Release(Prepared p)
+    {
+        Raylib.UnloadImage(p.Image);
+        Raylib.UnloadFontData(p.Glyphs, Codepoints.Length);
+        Raylib.MemFree(p.Recs);
+    }
+
+    internal static int GlyphCount => Codepoints.Length;
+
     /// <summary>Texture memory of fonts that did not fit the shared atlas.</summary>
     public long OwnBytes { get; private set; }
 
@@ -213,12 +225,7 @@ internal sealed unsafe class FontCache : IDisposable
         _fonts.Clear();
         // Prepared but never used: the worker's images and tables are freed here.
         foreach (var task in _pending.Values)
-            if (task.GetAwaiter().GetResult() is { } p)
-            {
-                Raylib.UnloadImage(p.Image);
-                Raylib.UnloadFontData(p.Glyphs, Codepoints.Length);
-                Raylib.MemFree(p.Recs);
-            }
+            if (task.GetAwaiter().GetResult() is { } p) Release(p);
         _pending.Clear();
     }
 }
