@@ -12,8 +12,9 @@ namespace Orvanta.Desktop.Rendering;
 internal sealed unsafe class UiAtlas : IDisposable
 {
     public const int Width = 2048;
-    // The pictures a session draws, beside three fonts each rasterised only as large as it is drawn.
-    public const int Height = 1344;
+    // Ten minutes of rounds and their popups use about 1,650 of the 1,800 rows the pictures get here
+    // (each at the level its draws need) beside the three fonts' 608; what comes later goes on its own texture.
+    public const int Height = 1200;
     public const int Column = Width / 2;
     /// <summary>Transparent-free border around each picture: its edge texels copied outward, so neither
     /// bilinear sampling nor the first mip levels mix in a neighbour.</summary>
