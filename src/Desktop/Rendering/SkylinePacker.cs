@@ -9,13 +9,12 @@ namespace Orvanta.Desktop.Rendering;
 /// </summary>
 internal sealed class SkylinePacker
 {
-    private readonly int _width, _height;
+    private readonly int _height;
     // The top of what is placed, per column of Align texels.
     private readonly int[] _skyline;
 
     public SkylinePacker(int width, int height, int align = 16)
     {
-        _width = width;
         _height = height;
         Align = align;
         _skyline = new int[width / align];
@@ -29,7 +28,7 @@ internal sealed class SkylinePacker
         w = RoundUp(w); h = RoundUp(h);
         x = y = 0;
         int span = w / Align;
-        if (w > _width || h > _height || span > _skyline.Length) return false;
+        if (h > _height || span > _skyline.Length) return false;
         int bestColumn = -1, bestTop = int.MaxValue;
         for (int c = 0; c + span <= _skyline.Length; c++)
         {

@@ -12,7 +12,7 @@ namespace Orvanta.Desktop.Rendering;
 internal sealed unsafe class UiAtlas : IDisposable
 {
     public const int Width = 2048;
-    // Ten minutes of rounds and their popups use about 1,650 of the 1,800 rows the pictures get here
+    // Ten minutes of rounds and their popups use 1,700-1,760 of the 1,792 rows the pictures get here
     // (each at the level its draws need) beside the three fonts' 608; what comes later goes on its own texture.
     public const int Height = 1200;
     public const int Column = Width / 2;
