@@ -10,7 +10,7 @@ public static class PreviewStage
     /// <summary>A fresh launch without a host; <paramref name="fullMode"/> switches the cash features on.</summary>
     public static GlobalData Begin(Scene scene, bool fullMode = false)
     {
-        EventManager.Clear();
+        GameSingletons.ReleaseAll();
         var data = GlobalData.Bind(scene.Services);
         var sdk = new SDKManager(scene.Services);
         sdk.Start();

@@ -37,6 +37,12 @@ public sealed partial class SDKManager
     public static SDKManager Instance =>
         _instance ?? throw new InvalidOperationException("SDKManager is used before it is created");
 
+    /// <summary>Whether this is the bridge of the running launch (false once a launch has let go of it).</summary>
+    public bool IsCurrent => ReferenceEquals(_instance, this);
+
+    /// <summary>Forgets the bridge of an ended launch, so the next launch cannot reach it by mistake.</summary>
+    public static void Release() => _instance = null;
+
     /// <summary>The name the host addresses its messages to.</summary>
     public string ObjectName { get; }
 

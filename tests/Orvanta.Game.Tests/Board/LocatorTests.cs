@@ -78,3 +78,38 @@ public sealed class LocatorTests
         Assert.Same(second.Board, CoreObjectsLocator.Default.GeneratedNumbersManager);
     }
 }
+
+/// <summary>With no game scene bound (a released launch, or a stage without one) every service is none.</summary>
+public sealed class UnboundLocatorTests
+{
+    [Fact]
+    public void Released_locator_answers_none_and_the_table_is_cleared_without_a_factory()
+    {
+        var stage = new BoardStage();
+        var factoryNode = stage.Run.Root.AddChild("factory");
+        factoryNode.Tag = Tags.BingoCardsFactoryTag;
+        factoryNode.AddComponent<ClearTableSpy>();
+        Assert.NotNull(CoreObjectsLocator.Default.CardsFactory);
+
+        CoreObjectsLocator.Release();
+
+        Assert.Null(CoreObjectsLocator.Default.CardsFactory);
+        Assert.Null(CoreObjectsLocator.Default.CardsLayoutManager);
+        Assert.Null(CoreObjectsLocator.Default.GeneratedNumbersManager);
+
+        // Without a factory the cards in the layout containers are destroyed instead of kept for the next round.
+        var layout = stage.Run.Root.AddChild("cardsLayout");
+        for (int i = 0; i < 2; i++) layout.AddChild("layout" + i).AddChild("card" + i);
+        GameView.ClearTable(layout);
+        stage.Run.Step();
+        Assert.All(layout.Children, container => Assert.Equal(0, container.ChildCount));
+        Assert.Equal(0, factoryNode.Require<ClearTableSpy>().Calls);
+    }
+
+    private sealed class ClearTableSpy : Component, IBingoCardsFactory
+    {
+        public int Calls;
+        public void CreateAndLayout(BingoCardsLayout layout) { }
+        public void ClearTable(Node cardsLayout) => Calls++;
+    }
+}

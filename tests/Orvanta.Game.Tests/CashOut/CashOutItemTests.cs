@@ -1,6 +1,6 @@
 using Orvanta.Engine;
 
-namespace Orvanta.Game.Tests.CashScreen;
+namespace Orvanta.Game.Tests.CashOut;
 
 public sealed class CashOutItemTests
 {

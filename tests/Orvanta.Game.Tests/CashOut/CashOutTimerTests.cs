@@ -1,4 +1,4 @@
-namespace Orvanta.Game.Tests.CashScreen;
+namespace Orvanta.Game.Tests.CashOut;
 
 public sealed class CashOutTimerTests
 {

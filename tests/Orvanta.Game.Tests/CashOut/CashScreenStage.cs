@@ -3,7 +3,7 @@ using Orvanta.Engine.Headless;
 using Orvanta.Game.Tests.Sound;
 using Orvanta.Game.Tests.State;
 
-namespace Orvanta.Game.Tests.CashScreen;
+namespace Orvanta.Game.Tests.CashOut;
 
 /// <summary>
 /// The main scene's popup layer, headless, on a fake clock in a zone at +09:00: the bridge with a scripted host

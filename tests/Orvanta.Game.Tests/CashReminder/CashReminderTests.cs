@@ -1,7 +1,7 @@
 using Orvanta.Engine;
-using Orvanta.Game.Tests.CashScreen;
+using Orvanta.Game.Tests.CashOut;
 
-namespace Orvanta.Game.Tests.Reminder;
+namespace Orvanta.Game.Tests.CashReminder;
 
 public sealed class CashReminderTests
 {

@@ -1,6 +1,6 @@
 using Orvanta.Engine.Host;
 
-namespace Orvanta.Game.Tests.StartUp;
+namespace Orvanta.Game.Tests.Loading;
 
 /// <summary>A host whose attribution becomes ready after a number of checks; it records every call with its time.</summary>
 public sealed class AttributionHost(Func<double> now, int notReadyChecks, bool organicAnswer = true) : IHostActivity

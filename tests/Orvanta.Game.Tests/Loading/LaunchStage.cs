@@ -1,7 +1,7 @@
 using Orvanta.Engine;
 using Orvanta.Engine.Headless;
 
-namespace Orvanta.Game.Tests.StartUp;
+namespace Orvanta.Game.Tests.Loading;
 
 /// <summary>
 /// A launch of the game, headless: the loading scene followed by a stand-in main scene that builds in twenty

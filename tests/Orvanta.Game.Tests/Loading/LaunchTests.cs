@@ -1,6 +1,6 @@
 using Orvanta.Engine;
 
-namespace Orvanta.Game.Tests.StartUp;
+namespace Orvanta.Game.Tests.Loading;
 
 /// <summary>Start-up: the bar, the first launch's attribution wait, the later launches' splash, and what survives the switch.</summary>
 public sealed class LaunchTests

@@ -16,10 +16,10 @@ public sealed class LobbyButtonTests
     }
 
     [Theory]
-    [InlineData("bottomBtn/cashout", typeof(CashReminder))] // cash-out not open yet: the reminder says when
-    [InlineData("top/money", typeof(CashReminder))]
+    [InlineData("bottomBtn/cashout", typeof(global::CashReminder))] // cash-out not open yet: the reminder says when
+    [InlineData("top/money", typeof(global::CashReminder))]
     [InlineData("top/amazon", typeof(CashAws))]
-    [InlineData("top/gold", typeof(CashOut))]
+    [InlineData("top/gold", typeof(global::CashOut))]
     [InlineData("bottomBtn/task", typeof(global::DayTask))]
     [InlineData("bottomBtn/giveaways", typeof(global::Giveaway))]
     public void The_lobby_buttons_open_their_screens(string button, Type screen)

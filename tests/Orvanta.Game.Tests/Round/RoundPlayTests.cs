@@ -30,13 +30,15 @@ public sealed class RoundPlayTests
         int won = stage.Cards.Count(c => c.bingoNum >= BingoCardView.BingosToWin);
         if (won == cards)
         {
-            // Won by bingos: the last card's third bingo ended it before the balls ran out.
+            // Won by bingos: the last card's third bingo ended it before the balls ran out, with no offer.
             Assert.True(stage.Called.Count <= BallCount(cards) + 1 + 5, "called within the count");
+            Assert.DoesNotContain("OpenBallNode", stage.Popups);
         }
         else
         {
-            // Ended by the ball count: the whole count was called and the extra-balls offer was made or not due.
+            // Ended by the ball count: the whole count was called, and with cards still open the offer came first.
             Assert.True(stage.Called.Count >= BallCount(cards), $"{stage.Called.Count} balls called");
+            Assert.Single(stage.Popups, p => p == "OpenBallNode");
         }
         // The screen opens once even when the tube and the won cards both end the round.
         stage.Run.StepSeconds(12);
@@ -63,8 +65,9 @@ public sealed class RoundPlayTests
         using var stage = new RoundStage(5);
         stage.StartRound(4);
         stage.PlayToEnd();
-        if (stage.Cards.All(c => c.bingoNum >= BingoCardView.BingosToWin)) return;
-        Assert.Contains("OpenBallNode", stage.Popups);
+        Assert.False(stage.Cards.All(c => c.bingoNum >= BingoCardView.BingosToWin), "this seed's round runs out of balls");
+        Assert.True(stage.Called.Count >= BallCount(4), $"{stage.Called.Count} balls called");
+        Assert.Single(stage.Popups, p => p == "OpenBallNode");
     }
 
     [Fact]

@@ -6,7 +6,8 @@ namespace Orvanta.Code.Infrastructure.Core;
 
 /// <summary>
 /// Finds the round's scene services by their tags, once, and keeps them; a service that has been destroyed
-/// is looked up again. A tag that no shown node carries yields none, and is looked up again next time.
+/// is looked up again. A tag that no shown node carries yields none, and is looked up again next time;
+/// with no scene bound every service is none, so callers take their no-service path.
 /// </summary>
 public sealed class CoreObjectsLocator
 {
@@ -39,13 +40,14 @@ public sealed class CoreObjectsLocator
     public IGeneratedNumbersManager? GeneratedNumbersManager =>
         LocateCoreObject(Tags.GeneratedNumberManagerTag, ref _generatedNumbersManager);
 
+    /// <summary>Forgets the bound scene: until the next <see cref="Bind"/> every service is none.</summary>
+    public static void Release() => _instance = null;
+
     /// <summary>The cached service while it lives; otherwise the wanted component of the node carrying the tag.</summary>
     public T? LocateCoreObject<T>(string tag, ref T? cache) where T : class
     {
         if (cache is Component { IsDestroyed: false }) return cache;
-        var scene = _scene ?? throw new InvalidOperationException(
-            "CoreObjectsLocator has no scene to search: call CoreObjectsLocator.Bind(scene) when the game scene starts");
-        cache = scene.FindNodeWithTag(tag)?.GetComponent<T>();
+        cache = _scene?.FindNodeWithTag(tag)?.GetComponent<T>();
         return cache;
     }
 }

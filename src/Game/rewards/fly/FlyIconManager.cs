@@ -29,6 +29,9 @@ public sealed partial class FlyIconManager : Component
 
     protected override void Awake() => _instance = this;
 
+    /// <summary>Forgets the fly manager of an ended launch, even one whose scene was dropped without destroying it.</summary>
+    public static void Release() => _instance = null;
+
     protected override void OnDestroy()
     {
         if (_instance == this) _instance = null;

@@ -7,6 +7,7 @@ public static class GameOverPreview
     [Preview("prizes")]
     private static void Build(Scene scene)
     {
+        GameSingletons.ReleaseAll();
         GameTemplates.RegisterAll(scene.Resources);
         var data = GlobalData.Bind(scene.Services);
         data.selectCard = 4;

@@ -13,6 +13,7 @@ public static class GameBoot
     public static string? Start(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        GameSingletons.ReleaseAll();
         // A broken data file would otherwise surface mid-round; stop here, before anything is shown.
         var problem = DataFiles.Check(scene.Resources);
         if (problem != null)
@@ -23,7 +24,6 @@ public static class GameBoot
         }
 
         GlobalData.Bind(scene.Services);
-        EventManager.Clear();
         SaveNotice.Attach(scene, countsAsPopup: true);
         GameTemplates.RegisterAll(scene.Resources);
         CoreObjectsLocator.Bind(scene);

@@ -34,8 +34,8 @@ public static class RoundPreview
 
     private static void Build(Scene scene, Component player)
     {
+        GameSingletons.ReleaseAll();
         GlobalData.Bind(scene.Services);
-        EventManager.Clear();
         _ = new SDKManager(scene.Services) { isAppsFlyer = true };
         GameTemplates.RegisterAll(scene.Resources);
         CoreObjectsLocator.Bind(scene);

@@ -41,6 +41,9 @@ public sealed partial class PrefabsManager : Component
 
     protected override void Awake() => _instance = this;
 
+    /// <summary>Forgets the panel manager of an ended launch, even one whose scene was dropped without destroying it.</summary>
+    public static void Release() => _instance = null;
+
     protected override void OnDestroy()
     {
         if (_instance == this) _instance = null;

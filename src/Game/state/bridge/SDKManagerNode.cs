@@ -31,7 +31,7 @@ public sealed class SDKManagerNode : Component
     {
         if (_scene is not null) _scene.ApplicationPause -= OnApplicationPause;
         // A newer bridge may have taken the name over; its messages stay with it.
-        if (Manager is not null && ReferenceEquals(SDKManager.Instance, Manager))
+        if (Manager is { IsCurrent: true })
             _scene?.Services.HostMessages.Unregister(Manager.ObjectName);
     }
 

@@ -37,6 +37,9 @@ public sealed class SoundMgr : Component
         isPlayEffect = true;
     }
 
+    /// <summary>Forgets the sound manager of an ended launch, even one whose scene was dropped without destroying it.</summary>
+    public static void Release() => _instance = null;
+
     protected override void OnDestroy()
     {
         m_Bg?.Stop();

@@ -140,7 +140,7 @@ public sealed partial class GameView : Component
     }
 
     /// <summary>The round's cards leave the table: kept for the next round, or destroyed without a factory.</summary>
-    internal static void ClearTable(Node cardsLayout)
+    public static void ClearTable(Node cardsLayout)
     {
         if (CoreObjectsLocator.Default.CardsFactory is { } factory) { factory.ClearTable(cardsLayout); return; }
         foreach (var container in cardsLayout.Children) container.DestroyChildren();

@@ -1,7 +1,7 @@
 using Orvanta.Engine;
 using Orvanta.Game.Tests.Round;
 
-namespace Orvanta.Game.Tests.RoundLayout;
+namespace Orvanta.Game.Tests.Boot;
 
 /// <summary>The in-round screen for each card count: cards, tube, board and top bar apart and on the canvas.</summary>
 public sealed class LayoutTests

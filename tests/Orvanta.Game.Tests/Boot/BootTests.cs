@@ -3,7 +3,7 @@ using Orvanta.Engine;
 using Orvanta.Engine.Headless;
 using Orvanta.Game.Shell;
 
-namespace Orvanta.Game.Tests.RoundLayout;
+namespace Orvanta.Game.Tests.Boot;
 
 /// <summary>The launch: loading first, then the main scene with its screens wired and the lobby showing.</summary>
 public sealed class BootTests

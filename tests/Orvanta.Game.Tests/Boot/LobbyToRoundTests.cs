@@ -1,6 +1,6 @@
 using Orvanta.Game.Tests.Round;
 
-namespace Orvanta.Game.Tests.RoundLayout;
+namespace Orvanta.Game.Tests.Boot;
 
 /// <summary>The lobby's play button reaches the round controller through the composed scene.</summary>
 public sealed class LobbyToRoundTests

@@ -3,7 +3,7 @@ using Orvanta.Engine;
 using Orvanta.Engine.Headless;
 using Orvanta.Game.Shell;
 
-namespace Orvanta.Game.Tests.RoundLayout;
+namespace Orvanta.Game.Tests.Boot;
 
 /// <summary>Escape in the composed game: closes the topmost popup, asks before leaving a round, never quits.</summary>
 public sealed class BackKeyTests
