@@ -6,8 +6,8 @@ public sealed partial class SDKManager
     public const string AdNotReadyMessage = "ad not ready";
 
     /// <summary>
-    /// Shows a rewarded video; <paramref name="callback"/> runs when the host reports it closed (at once without a host).
-    /// When none is ready the player gets a toast and the callback is dropped.
+    /// Shows a rewarded video; when the host reports it closed the video is counted and <paramref name="callback"/>
+    /// runs. Without a host both happen at once. When none is ready the player gets a toast and the callback is dropped.
     /// </summary>
     public void showReward(Action? callback)
     {
@@ -15,7 +15,9 @@ public sealed partial class SDKManager
         var host = Host;
         if (host is null)
         {
-            callback?.Invoke();
+            // Nothing plays the video, so it counts as watched now: otherwise no cash-out order could move past
+            // its request, as every stage asks for videos.
+            RewardVideoClosed(ref callback);
             return;
         }
         if (IsRewardedReady())
@@ -80,8 +82,15 @@ public sealed partial class SDKManager
     public void onCloseRewardAd(string ecpm)
     {
         Log(string.Format(CultureInfo.InvariantCulture, "onCloseRewardAd--ecpm:{0}", ecpm));
+        RewardVideoClosed(ref rewardCallBack);
+    }
+
+    // One watched video: counted first (the total and the running cash-out orders), so the reward that follows
+    // sees the new count.
+    private static void RewardVideoClosed(ref Action? reward)
+    {
         GlobalData.Instance.AddTotalVideo(1);
-        RunOnce(ref rewardCallBack);
+        RunOnce(ref reward);
     }
 
     public void onCloseInterstitial() => RunOnce(ref interstitialCallBack);

@@ -54,7 +54,7 @@ public sealed class SDKManagerTests
     }
 
     [Fact]
-    public void Without_a_host_each_ad_runs_its_callback_at_once_and_counts_no_video()
+    public void Without_a_host_each_ad_runs_its_callback_at_once_and_only_rewarded_videos_count()
     {
         var sdk = WithoutHost();
         var ran = new List<string>();
@@ -65,9 +65,42 @@ public sealed class SDKManagerTests
         sdk.showReward(null);
 
         Assert.Equal(["reward", "interstitial", "splash"], ran);
-        Assert.Equal(0, _launch.Data.GetTotalVideo());
+        // A video with no reward to hand out was still watched.
+        Assert.Equal(2, _launch.Data.GetTotalVideo());
         Assert.Null(sdk.rewardCallBack);
         Assert.Contains("showReward", _launch.Services.Log.Recent);
+        Assert.DoesNotContain(_launch.Services.Log.Recent, line => line.StartsWith("onCloseRewardAd", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_watched_video_is_counted_once_on_the_total_and_the_orders_before_the_reward_runs(bool host)
+    {
+        var sdk = host ? WithHost() : WithoutHost();
+        var data = _launch.Data;
+        data.GetCashTaskInfo(0, 0);
+        data.GetCashTaskInfo(1, 2);
+        data.GetCashTaskInfo(2, 0);
+        var seen = new List<string>();
+        string Counts() => $"{data.GetTotalVideo()} {data.GetCashTaskInfo2(0, 0)![CashOrder.Video]} " +
+            $"{data.GetCashTaskInfo2(1, 2)![CashOrder.Video]} {data.GetCashTaskInfo2(2, 0)![CashOrder.Video]}";
+
+        sdk.showReward(() => seen.Add(Counts()));
+        if (host) HostSends("onCloseRewardAd", "0.5");
+
+        Assert.Equal(["1 1 1 1"], seen);
+        Assert.Equal("1 1 1 1", Counts());
+    }
+
+    [Fact]
+    public void Without_a_host_a_reward_that_asks_for_another_video_counts_both()
+    {
+        var sdk = WithoutHost();
+        sdk.showReward(() => sdk.showReward(GrantReward));
+
+        Assert.Equal(1, _rewardsGranted);
+        Assert.Equal(2, _launch.Data.GetTotalVideo());
     }
 
     [Fact]

@@ -47,7 +47,7 @@ public abstract partial class CashPanelBase
         OpenAccountNode();
     }
 
-    /// <summary>Plays a rewarded video; the bridge counts it when the host reports it closed, then the panel redraws.</summary>
+    /// <summary>Plays a rewarded video; the bridge counts it as it closes (at once without a host), then the panel redraws.</summary>
     public void OnWatchVideo()
     {
         PlayButton();
