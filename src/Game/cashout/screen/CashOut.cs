@@ -169,7 +169,12 @@ public sealed partial class CashOut : PopupPanel, ICashOutPanel
         PlayButton();
         clickIndex = index;
         var info = Data.GetCashTaskInfo(cashType, index);
-        Action closed = () => clickIndex = -1;
+        Action closed = () =>
+        {
+            clickIndex = -1;
+            // Videos watched in the panel change the tier's count and may meet its request: the list shows them.
+            if (!IsClosed && !IsDestroyed) SetItem();
+        };
         bool ready = info.GetValueOrDefault(CashOrder.State) == (int)CashOutState.zhengchang
             && item.Find(ReadyMarkPath)?.ActiveSelf == true;
         try
