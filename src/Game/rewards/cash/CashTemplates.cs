@@ -53,7 +53,7 @@ public static class CashTemplates
         var popup = root.AddComponent<RewardAws>();
         close.AddListener(popup.OnClaim);
         Prize(res, root, panel, "aws", Palette.GiftCardText, 215, 75);
-        Ui.Label(panel, "caption", "Added to your Amazon gift-card balance.", 0, -20, 760, 50, TypeScale.Body,
+        Ui.Label(panel, "caption", "Added to your gift-card balance.", 0, -20, 760, 50, TypeScale.Body,
             Palette.TextMuted, Fonts.Body);
         Buttons(root, popup, -175);
         return root;

@@ -17,7 +17,7 @@ internal static class LobbyGiftGuideTemplate
 
         var icon = Ui.Node(panel, "card", 0, 190, 220, 220);
         Ui.Picture(icon, res.LoadSprite("texture/icon/aws"));
-        var text = Ui.Label(panel, "message", "Your Amazon balance is growing. Cash it out any time from the lobby.", 0, -10,
+        var text = Ui.Label(panel, "message", "Your gift-card balance is growing. Cash it out any time from the lobby.", 0, -10,
             Spacing.PopupWidth - 2 * Spacing.PanelPadding, 110, TypeScale.Body, Palette.TextDark, Fonts.Body);
         text.Wrap = true;
 
