@@ -3,7 +3,8 @@ using Orvanta.Engine.Host;
 
 /// <summary>
 /// The bridge to the platform host that carries ads, analytics and attribution. Without a host (the desktop)
-/// it answers everything itself: ads are ready and "shown" at once, the cash features are on, analytics are dropped.
+/// it answers everything itself: ads are ready and "shown" at once (a rewarded video counts as watched), the cash
+/// features are on, analytics are dropped.
 /// The host answers by messages to <see cref="ObjectName"/>, delivered between frames.
 /// </summary>
 public sealed partial class SDKManager
