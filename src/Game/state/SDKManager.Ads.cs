@@ -86,11 +86,14 @@ public sealed partial class SDKManager
     }
 
     // One watched video: counted first (the total and the running cash-out orders), so the reward that follows
-    // sees the new count.
-    private static void RewardVideoClosed(ref Action? reward)
+    // sees the new count; both are one change, so a crash never keeps the count without what the video paid.
+    private void RewardVideoClosed(ref Action? reward)
     {
-        GlobalData.Instance.AddTotalVideo(1);
-        RunOnce(ref reward);
+        using (_services.Save.WriteTogether())
+        {
+            GlobalData.Instance.AddTotalVideo(1);
+            RunOnce(ref reward);
+        }
     }
 
     public void onCloseInterstitial() => RunOnce(ref interstitialCallBack);

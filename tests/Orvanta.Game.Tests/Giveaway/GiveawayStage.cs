@@ -22,9 +22,10 @@ public sealed class GiveawayStage : IDisposable
     public static DateTimeOffset Local(int year, int month, int day, int hour, int minute, int second = 0) =>
         new(year, month, day, hour, minute, second, TimeSpan.FromHours(5.5));
 
-    public GiveawayStage(int seed = 1, DateTimeOffset? start = null, bool prizeStandIns = false, Action<GiveawayStage>? beforeFirstFrame = null)
+    public GiveawayStage(int seed = 1, DateTimeOffset? start = null, bool prizeStandIns = false, Action<GiveawayStage>? beforeFirstFrame = null,
+        Orvanta.Engine.Save.ISaveStore? save = null)
     {
-        Run = new HeadlessRunner(seed, start ?? Local(2026, 6, 1, 12, 0), Zone);
+        Run = new HeadlessRunner(seed, start ?? Local(2026, 6, 1, 12, 0), Zone, save);
         Run.Services.Host = Host;
         Run.Services.Audio = Audio;
         EventManager.Clear();

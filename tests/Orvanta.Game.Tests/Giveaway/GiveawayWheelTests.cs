@@ -116,7 +116,9 @@ public sealed class GiveawayWheelTests
 
         var popup = Assert.Single(stage.Popups<PrizeStandIn>());
         Assert.Equal(kind, popup.Kind);
-        Assert.Equal(0f, popup.Amount);
+        // The cash amount is decided, and owed, when the roll starts; a gift is one piece.
+        if (kind == "gift") Assert.Equal(0f, popup.Amount);
+        else Assert.InRange(popup.Amount, 5f, 10f);
         Assert.Equal(kind == "gift", popup.HadCallback);
         if (kind == "gift") Assert.Equal(9, popup.Entry);
         Assert.Equal(entry, panel.spinList[panel.times]);

@@ -22,6 +22,9 @@ public sealed partial class Giveaway
 
     // From the stop until the prize is handed over: the panel stays open and the wheel stays as it is.
     private bool _handingOver;
+    // The roll's prize, decided and written as owed when the roll starts (with its spin or video).
+    private int _owedId;
+    private float _owedShown;
 
     /// <summary>Starts a roll unless one is running; false when none started.</summary>
     private bool startRoll()
@@ -32,10 +35,23 @@ public sealed partial class Giveaway
         speed = StartSpeed;
         times = -1;
         actualIndex = GetPrize();
+        OweRollPrize(jsonList[spinList[actualIndex]]);
         timer = StartRoutine(runTime());
         SoundMgr.Instance?.PlayEffect("zhuanpan", false);
         Data.SetTaskValue(3);
         return true;
+    }
+
+    private void OweRollPrize(Orvanta.Engine.Json.JsonValue entry)
+    {
+        int prize = GlobalData.GiveawayIndex(entry);
+        _owedShown = prize switch
+        {
+            1 => Data.RandomNumber(200, 300),
+            0 or 7 => Data.RandomNumber(CashRewardPanel.MinTenths, CashRewardPanel.MaxTenths) / 10f,
+            _ => 1,
+        };
+        _owedId = Data.OwePrize(prize, prize is 0 or 7 ? CashRewardPanel.ClaimShare(_owedShown) : _owedShown);
     }
 
     /// <summary>
@@ -105,23 +121,24 @@ public sealed partial class Giveaway
         _handingOver = false;
         for (int i = 0; i < itemNode.ChildCount; i++) itemNode.GetChild(i).Get("select").SetActive(false);
         var entry = jsonList[spinList[times]];
-        switch (GlobalData.GiveawayIndex(entry))
+        int prize = GlobalData.GiveawayIndex(entry);
+        int owed = _owedId;
+        _owedId = 0;
+        switch (prize)
         {
             case 1:
-                int n = Data.RandomNumber(200, 300);
-                Data.AddUserGold(n);
+                float n = Data.PayOwedPrize(owed);
+                if (n <= 0) break;
                 var args = new EventMessageArgs();
-                args["num"] = n;
+                args["num"] = (int)n;
                 EventManager.Post(EventKey.AddGold, args);
                 break;
             case 0:
-                PrefabsManager.Instance.OpenMoneyNode(0, null);
-                break;
             case 7:
-                PrefabsManager.Instance.OpenAwsNode(0, null);
+                PrefabsManager.Instance.OpenOwedPrize(owed, prize, _owedShown, entry, null);
                 break;
             default:
-                PrefabsManager.Instance.OpenGetNode(entry, () =>
+                PrefabsManager.Instance.OpenOwedPrize(owed, prize, 1, entry, () =>
                 {
                     if (IsClosed) return;
                     UpdateGiftList();

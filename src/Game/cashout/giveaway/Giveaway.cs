@@ -149,9 +149,12 @@ public sealed partial class Giveaway : PopupPanel, IGiveawayPanel
         SDKManager.Instance.BILog("app_click", "elementdetail", "spin_click");
         if (Data.GetGiveawayCoupons()["num"] == "1")
         {
-            // The free spin is used only by a roll that really starts.
-            if (!startRoll()) return;
-            Data.SetGiveawayCoupons();
+            // The free spin is used only by a roll that really starts, in one change with the prize it decides.
+            using (Services.Save.WriteTogether())
+            {
+                if (!startRoll()) return;
+                Data.SetGiveawayCoupons();
+            }
             SetSpinBtn();
         }
         else

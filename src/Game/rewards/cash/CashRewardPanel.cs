@@ -24,6 +24,8 @@ public abstract class CashRewardPanel : PopupPanel
     public float nn;
 
     private bool _claimed;
+    // The prize as bought and written with its price (a chest's key, a spin, the video); 0 while nothing is owed.
+    private int _owedId;
 
     /// <summary>The analytics page name; "_page", "_close" and "_click" are added to it.</summary>
     protected abstract string EventName { get; }
@@ -34,15 +36,28 @@ public abstract class CashRewardPanel : PopupPanel
     /// <summary>Whether an interstitial is due before the half is counted (the host's readiness aside).</summary>
     protected abstract bool IsInterstitialDue();
 
-    /// <summary>Posts the grant event with the granted amount and credits it.</summary>
-    protected abstract void Grant(float amount);
+    /// <summary>The prize type the amount is paid as (0 cash, 7 gift card).</summary>
+    protected abstract int PrizeType { get; }
+
+    /// <summary>Credits the amount to its balance.</summary>
+    protected abstract void Credit(float amount);
+
+    /// <summary>Posts the grant event with the granted amount.</summary>
+    protected abstract void PostGrant(float amount);
 
     /// <summary>Whether a button was pressed that decides the grant (no other press counts after it).</summary>
     public bool IsClaimed => _claimed;
 
-    /// <summary>Opening: the amount (0 draws 5.0 to 10.0), the delayed buttons, the page event, the popup count.</summary>
-    protected void OpenCash(float n, Action? fun, Action? setUp = null)
+    /// <summary>The amount a chest or spin owes for this prize before the player chooses: what claim pays.</summary>
+    public static float ClaimShare(float shown) => shown * 0.5f;
+
+    /// <summary>
+    /// Opening: the amount (0 draws 5.0 to 10.0), the delayed buttons, the page event, the popup count.
+    /// <paramref name="owedId"/> names the prize already owed for it (its claim share), when it was bought.
+    /// </summary>
+    protected void OpenCash(float n, Action? fun, Action? setUp = null, int owedId = 0)
     {
+        _owedId = owedId;
         money = n == 0 ? GlobalData.Instance.RandomNumber(MinTenths, MaxTenths) / 10f : n;
         Node.Get(MoneyPath).Require<Text>().Value = "$ " + money.ToString(CultureInfo.InvariantCulture);
         getMoney = -1;
@@ -89,6 +104,9 @@ public abstract class CashRewardPanel : PopupPanel
         if (_claimed || IsClosed) return;
         _claimed = true;
         getMoney = money * 5;
+        // Written with the video's count (the bridge runs this inside its change), so the video is never lost.
+        var data = GlobalData.Instance;
+        if (_owedId == 0 || !data.RaiseOwedPrize(_owedId, getMoney)) _owedId = data.OwePrize(PrizeType, getMoney);
         nn = (getMoney - money) / CountFrames;
         isAdd = true;
         isUpdate = true;
@@ -118,7 +136,23 @@ public abstract class CashRewardPanel : PopupPanel
     private IEnumerator<Wait> UpdateNum()
     {
         yield return Wait.ForSeconds(0.5);
-        GrantAndClose(() => Grant(getMoney));
+        GrantAndClose(Grant);
+    }
+
+    private void Grant()
+    {
+        if (_owedId != 0)
+        {
+            int id = _owedId;
+            _owedId = 0;
+            float owed = GlobalData.Instance.IsOwed(id) ? getMoney : 0;
+            if (owed <= 0) return; // paid already (a relaunch settled it)
+            PostGrant(owed);
+            GlobalData.Instance.PayOwedPrize(id);
+            return;
+        }
+        PostGrant(getMoney);
+        Credit(getMoney);
     }
 
     protected static void PlayButton() => SoundMgr.Instance?.PlayEffect("button", false);
@@ -127,5 +161,6 @@ public abstract class CashRewardPanel : PopupPanel
     {
         base.OnCloned();
         _claimed = false;
+        _owedId = 0;
     }
 }

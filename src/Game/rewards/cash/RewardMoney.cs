@@ -18,15 +18,20 @@ public sealed class RewardMoney : CashRewardPanel, IRewardMoneyPanel
 
     public void OpenMondeNode(float n, Action? fun) => OpenCash(n, fun, ShowCashOutProgress);
 
+    public void OpenOwedMoney(float n, int owedId, Action? fun) => OpenCash(n, fun, ShowCashOutProgress, owedId);
+
+    protected override int PrizeType => 0;
+
     protected override bool IsInterstitialDue() => GlobalData.Instance.IsPlayCloseAd(AdKey);
 
-    protected override void Grant(float amount)
+    protected override void PostGrant(float amount)
     {
         var args = new EventMessageArgs();
         args["num"] = amount;
         EventManager.Post(EventKey.AddMoney, args);
-        GlobalData.Instance.AddUserMoney(amount);
     }
+
+    protected override void Credit(float amount) => GlobalData.Instance.AddUserMoney(amount);
 
     // Cash-out opens at the cash-out time, or earlier once the balance reaches the goal.
     private void ShowCashOutProgress()

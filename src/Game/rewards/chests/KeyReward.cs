@@ -135,6 +135,7 @@ public sealed class KeyReward : PopupPanel, IKeyRewardPanel
         chest.Get("gift/icon").Require<Image>().Sprite = Scene.Resources.LoadSprite(GlobalData.GiveawaySprite(prize));
         var text = chest.Get("gift/Text").Require<Text>();
 
+        // Runs inside the key's change: the prize is paid (gold) or written as owed with it, never after.
         switch (prize)
         {
             case 1:
@@ -146,18 +147,16 @@ public sealed class KeyReward : PopupPanel, IKeyRewardPanel
                 text.Value = "+ " + gold.ToString(CultureInfo.InvariantCulture);
                 break;
             case 0:
-                float money = data.RandomNumber(50, 100) / 10f;
-                text.Value = "+ " + money.ToString(CultureInfo.InvariantCulture);
-                PrefabsManager.Instance.OpenMoneyNode(money, null);
-                break;
             case 7:
-                float aws = data.RandomNumber(50, 100) / 10f;
-                text.Value = "+ " + aws.ToString(CultureInfo.InvariantCulture);
-                PrefabsManager.Instance.OpenAwsNode(aws, null);
+                float cash = data.RandomNumber(50, 100) / 10f;
+                text.Value = "+ " + cash.ToString(CultureInfo.InvariantCulture);
+                int owedCash = data.OwePrize(prize, CashRewardPanel.ClaimShare(cash));
+                PrefabsManager.Instance.OpenOwedPrize(owedCash, prize, cash, entry, null);
                 break;
             default:
                 text.Value = "+ 1";
-                PrefabsManager.Instance.OpenGetNode(entry, null);
+                int owedGift = data.OwePrize(prize, 1);
+                PrefabsManager.Instance.OpenOwedPrize(owedGift, prize, 1, entry, null);
                 break;
         }
     }

@@ -19,10 +19,19 @@ public sealed class GetNode : PopupPanel, IGetNodePanel
 
     // Set once the pieces are decided, so a late tap or a second ad report cannot hand them over again.
     private bool _handing;
+    // The piece already owed for a gift bought with a key or a spin; 0 for a free gift.
+    private int _owedId;
+
+    public void OpenOwedGift(JsonValue data, int owedId, Action? fun)
+    {
+        OpenGetNode(data, fun);
+        _owedId = owedId;
+    }
 
     public void OpenGetNode(JsonValue data, Action? fun)
     {
         getData = data;
+        _owedId = 0;
         BeginPopup(fun);
         var icon = Node.Get("icon");
         icon.LocalPosition = Vector3.Zero;
@@ -62,7 +71,7 @@ public sealed class GetNode : PopupPanel, IGetNodePanel
         var stamp = Node.Get("shuzi");
         stamp.Require<Image>().Sprite = Scene.Resources.LoadSprite(MultiplierSpritePath + pieces);
         stamp.SetActive(true);
-        GlobalData.Instance.SetGiveawayData(Index, pieces);
+        HandOver(pieces);
         StartRoutine(After(StampSeconds, ShowHaveGift));
     }
 
@@ -70,8 +79,17 @@ public sealed class GetNode : PopupPanel, IGetNodePanel
     {
         if (IsClosed) return;
         HideButtons();
-        GlobalData.Instance.SetGiveawayData(Index, 1);
+        HandOver(1);
         ShowHaveGift();
+    }
+
+    private void HandOver(int pieces)
+    {
+        var data = GlobalData.Instance;
+        int id = _owedId;
+        _owedId = 0;
+        if (id == 0) data.SetGiveawayData(Index, pieces);
+        else if (data.RaiseOwedPrize(id, pieces)) data.PayOwedPrize(id);
     }
 
     private void ShowHaveGift()

@@ -44,6 +44,12 @@ public abstract class MultiplierRewardPanel : PopupPanel
     /// <summary>What the popup grants 0.5 s after the reel stops; it closes the popup.</summary>
     protected abstract void GrantAfterStop();
 
+    /// <summary>
+    /// The spin's rate is drawn, inside the video's change: a prize that lasts beyond the round is written as
+    /// owed now, so a stop during the reel does not take the video without it.
+    /// </summary>
+    protected virtual void OnRateDecided() { }
+
     public bool IsSpinning => _spinStarted && !isStopUpdatePos;
 
     /// <summary>Steps 1 and 3 to 5 of opening, around the popup's own step 2.</summary>
@@ -138,6 +144,7 @@ public abstract class MultiplierRewardPanel : PopupPanel
         speed = 2;
         StartRoutine(SetMoveSpeed());
         SetRate();
+        OnRateDecided();
         Node.Get(ClosePath).SetActive(false);
         if (Node.Find(DrawPath)?.GetComponent<Button>() is { } draw) draw.Interactable = false;
         SoundMgr.Instance?.PlayEffect("bingo_spin", false);

@@ -39,13 +39,28 @@ public sealed class RewardGold : MultiplierRewardPanel, IRewardGoldPanel
     {
         if (IsClosed) return;
         int granted = addGold * rate;
+        int owed = _owedId;
+        _owedId = 0;
         GrantAndClose(() =>
         {
+            // A spun reel's gold was owed since the video; paid here unless a relaunch already did.
+            if (owed != 0 && !GlobalData.Instance.IsOwed(owed)) return;
             var args = new EventMessageArgs();
             args["num"] = granted;
             EventManager.Post(EventKey.AddGold, args);
-            GlobalData.Instance.AddUserGold(granted);
+            if (owed != 0) GlobalData.Instance.PayOwedPrize(owed);
+            else GlobalData.Instance.AddUserGold(granted);
         });
+    }
+
+    private int _owedId;
+
+    protected override void OnRateDecided() => _owedId = GlobalData.Instance.OwePrize(1, addGold * rate);
+
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        _owedId = 0;
     }
 
     protected override void GrantAfterStop() => CloseView();

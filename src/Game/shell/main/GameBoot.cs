@@ -23,8 +23,9 @@ public static class GameBoot
             return problem;
         }
 
-        GlobalData.Bind(scene.Services);
-        SaveNotice.Attach(scene, countsAsPopup: true);
+        var data = GlobalData.Bind(scene.Services);
+        var notice = SaveNotice.Attach(scene, countsAsPopup: true);
+        LeftoverPrizes.Pay(data, notice);
         GameTemplates.RegisterAll(scene.Resources);
         CoreObjectsLocator.Bind(scene);
         MainScene.Register(scene.Scenes);

@@ -57,7 +57,8 @@ public sealed class SaveNotice : Component
         if (Node.Scene?.Services.Save.Problem is { } problem) Tell(ProblemTitle, problem);
     }
 
-    private void Tell(string title, string message)
+    /// <summary>Shows a notice about the saved game once (the same sentence again is not repeated).</summary>
+    public void Tell(string title, string message)
     {
         if (!_told.Add(message)) return;
         Node.Scene?.Services.Log.Write(message);

@@ -4,11 +4,29 @@ using Orvanta.Engine.Json;
 // What the panel manager calls on the component at the root of each popup it opens. Each popup's own
 // component implements its interface; the manager hands over the caller's arguments and callback.
 
-public interface IGetNodePanel { void OpenGetNode(JsonValue data, Action? fun); }
+public interface IGetNodePanel
+{
+    void OpenGetNode(JsonValue data, Action? fun);
 
-public interface IRewardMoneyPanel { void OpenMondeNode(float n, Action? fun); }
+    /// <summary>A gift bought with a key or a spin: its piece is already owed under <paramref name="owedId"/>.</summary>
+    void OpenOwedGift(JsonValue data, int owedId, Action? fun) => OpenGetNode(data, fun);
+}
 
-public interface IRewardAwsPanel { void OpenAwsNode(float n, Action? fun); }
+public interface IRewardMoneyPanel
+{
+    void OpenMondeNode(float n, Action? fun);
+
+    /// <summary>A cash prize bought with a key or a spin: its claim share is already owed under <paramref name="owedId"/>.</summary>
+    void OpenOwedMoney(float n, int owedId, Action? fun) => OpenMondeNode(n, fun);
+}
+
+public interface IRewardAwsPanel
+{
+    void OpenAwsNode(float n, Action? fun);
+
+    /// <summary>A gift-card prize bought with a key or a spin: its claim share is already owed under <paramref name="owedId"/>.</summary>
+    void OpenOwedAws(float n, int owedId, Action? fun) => OpenAwsNode(n, fun);
+}
 
 public interface IRewardGoldPanel { void OpenGoldNode(int n, Action? fun); }
 

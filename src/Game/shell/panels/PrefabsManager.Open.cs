@@ -33,6 +33,17 @@ public sealed partial class PrefabsManager
     public void OpenAwsNode(float n, Action? fun) =>
         Open<IRewardAwsPanel>(ref awsNode, RewardAwsPath).OpenAwsNode(n, fun);
 
+    /// <summary>Shows a prize that was bought and is already owed (see <see cref="GlobalData.OwePrize"/>).</summary>
+    public void OpenOwedPrize(int owedId, int prizeType, float shown, JsonValue entry, Action? fun)
+    {
+        switch (prizeType)
+        {
+            case 0: Open<IRewardMoneyPanel>(ref moneyNode, RewardMoneyPath).OpenOwedMoney(shown, owedId, fun); break;
+            case 7: Open<IRewardAwsPanel>(ref awsNode, RewardAwsPath).OpenOwedAws(shown, owedId, fun); break;
+            default: Open<IGetNodePanel>(ref getNode, GetNodePath).OpenOwedGift(entry, owedId, fun); break;
+        }
+    }
+
     public void OpenGoldNode(int n, Action? fun) =>
         Open<IRewardGoldPanel>(ref goldNode, RewardGoldPath).OpenGoldNode(n, fun);
 
