@@ -6,13 +6,14 @@ namespace Orvanta.Game.Tests.Bridge;
 /// <summary>
 /// Every button that plays a rewarded video, pressed without a host as on the desktop: the popup's reward
 /// comes, and the video counts once, on the total and on the cash-out orders, by the time the reward is seen.
+/// (The money task panel's button is pressed throughout the cash-out journey.)
 /// </summary>
 public sealed class DesktopVideoTests
 {
     public static TheoryData<string> Paths => new()
     {
         "ticket popup", "gold reel", "ball reel", "cash prize", "gift-card prize", "video key", "chest room",
-        "balloon gift", "giveaway spin", "giveaway new wheel",
+        "balloon gift", "giveaway spin", "giveaway new wheel", "gift-card panel",
     };
 
     [Theory]
@@ -93,6 +94,13 @@ public sealed class DesktopVideoTests
                 stage.Run.Step();
                 var giveaway = stage.Popup<global::Giveaway>();
                 return (giveaway.spinNode.Get("spin1"), () => !giveaway.isRoll);
+            }
+            case "gift-card panel":
+            {
+                panels.OpenCashAwsNode(null);
+                stage.Run.Step();
+                var requirements = stage.Popup<CashAws>().node1!;
+                return (requirements.Get(CashPanelPaths.Watch), () => requirements.Get(CashPanelPaths.Num1).Require<Text>().Value == "1/20");
             }
             default:
             {
