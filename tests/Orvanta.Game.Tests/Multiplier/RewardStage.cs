@@ -14,9 +14,9 @@ namespace Orvanta.Game.Tests.Multiplier;
 /// </summary>
 public sealed class RewardStage : IDisposable
 {
-    public RewardStage(bool withHost, int seed = 1)
+    public RewardStage(bool withHost, int seed = 1, Orvanta.Engine.Save.ISaveStore? save = null)
     {
-        Run = new HeadlessRunner(seed);
+        Run = new HeadlessRunner(seed, save: save);
         Run.Services.Audio = Audio;
         if (withHost) Run.Services.Host = Host;
         EventManager.Clear();
