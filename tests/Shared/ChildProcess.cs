@@ -7,7 +7,8 @@ namespace Orvanta.TestSupport;
 /// <summary>
 /// One run of a <see cref="ChildProgram"/> in its own process, its output read line by line as it comes.
 /// Its stdin stays open while this object lives; the child ends itself when it closes, so a crashed test never
-/// leaves it running.
+/// leaves it running. Its home and per-user folders are a <see cref="ChildSandbox"/> of its own, removed with it, so
+/// the only save it can reach is the one in the folder the test passes.
 /// </summary>
 internal abstract class ChildProcess : IDisposable
 {
@@ -17,6 +18,7 @@ internal abstract class ChildProcess : IDisposable
     private readonly ConcurrentQueue<string> _lines = new();
     private readonly StringBuilder _errors = new();
     private readonly Thread _reader;
+    private readonly ChildSandbox _sandbox = new();
 
     /// <summary>Starts the child; <paramref name="wrap"/> runs it under another program (its arguments first).</summary>
     protected ChildProcess(ChildProgram program, IEnumerable<string> args, IReadOnlyList<string>? wrap = null)
@@ -36,8 +38,17 @@ internal abstract class ChildProcess : IDisposable
         }
         info.ArgumentList.Add(program.Dll);
         foreach (var arg in args) info.ArgumentList.Add(arg);
+        _sandbox.Apply(info);
 
-        _process = Process.Start(info)!;
+        try
+        {
+            _process = Process.Start(info)!;
+        }
+        catch
+        {
+            _sandbox.Dispose();
+            throw;
+        }
         _process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (_errors) _errors.AppendLine(e.Data); };
         _process.BeginErrorReadLine();
         _reader = new Thread(ReadOutput) { IsBackground = true };
@@ -116,5 +127,6 @@ internal abstract class ChildProcess : IDisposable
         }
         catch (InvalidOperationException) { }
         _process.Dispose();
+        _sandbox.Dispose();
     }
 }
