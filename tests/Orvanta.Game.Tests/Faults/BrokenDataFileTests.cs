@@ -5,10 +5,13 @@ using Orvanta.Game.Shell;
 
 namespace Orvanta.Game.Tests.Faults;
 
-/// <summary>A data file that is missing or broken stops the launch with one sentence, before anything loads.</summary>
+/// <summary>
+/// A data file that is missing, broken, or holds a value that would fail later stops the launch with one
+/// sentence, before anything loads.
+/// </summary>
 public sealed class BrokenDataFileTests
 {
-    public enum Fault { Missing, NotJson, WrongShape }
+    public enum Fault { Missing, NotJson, WrongShape, BadValue }
 
     // A shape the game cannot use, and the words of the problem the player should read.
     private static readonly Dictionary<string, (string Text, string Problem)> WrongShapes = new()
@@ -17,6 +20,16 @@ public sealed class BrokenDataFileTests
         [DataFiles.DayTask] = ("[{\"type\": 1, \"need\": 1, \"prizeType\": 1, \"prize\": 200}]", "task 1 without \"txt\""),
         [DataFiles.Giveaway] = ("{\"gifts\": []}", "should be a list of gifts"),
         [DataFiles.Turntable] = ("{\"table\": [{\"id\": 0, \"type\": 1, \"min\": 1, \"max\": 2, \"weight\": 1}]}", "should have 8 wheel segments but has 1"),
+    };
+
+    // The shipped file with one value the checks of shape let through but a round, a claim or the cash-out page
+    // would trip over: (text, replacement, the problem the player should read).
+    private static readonly Dictionary<string, (string Find, string Replace, string Problem)> BadValues = new()
+    {
+        [DataFiles.CashCoin] = ("{\"type\": 0, \"dollar\": 1000,", "{\"type\": 9, \"dollar\": 1000,", "tier 1 with an unknown \"type\" 9"),
+        [DataFiles.DayTask] = ("\"prize\": 500", "\"prize\": -1000000", "task 2 whose \"prize\" is below 1"),
+        [DataFiles.Giveaway] = ("\"Headphones\", \"need\": 20", "\"Headphones\", \"need\": 0", "gift 3 whose \"need\" is below 1"),
+        [DataFiles.Turntable] = ("\"min\": 1, \"max\": 2,", "\"min\": 1, \"max\": 21474837,", "segment 2 whose \"max\" is above 21474836"),
     };
 
     public static TheoryData<string, Fault> Cases()
@@ -36,13 +49,20 @@ public sealed class BrokenDataFileTests
         {
             Fault.Missing => "is missing",
             Fault.NotJson => "is not valid JSON at line 3",
-            _ => WrongShapes[file].Problem,
+            Fault.WrongShape => WrongShapes[file].Problem,
+            _ => BadValues[file].Problem,
         };
         switch (fault)
         {
             case Fault.Missing: copy.Delete(file, ".json"); break;
             case Fault.NotJson: copy.Write(file, ".json", "[\n  {\"type\": 1,\n  \"need\" 2 }\n]"); break;
-            default: copy.Write(file, ".json", WrongShapes[file].Text); break;
+            case Fault.WrongShape: copy.Write(file, ".json", WrongShapes[file].Text); break;
+            default:
+                var (find, replace, _) = BadValues[file];
+                var shipped = File.ReadAllText(copy.FileOf(file, ".json"));
+                Assert.Contains(find, shipped);
+                copy.Write(file, ".json", shipped.Replace(find, replace, StringComparison.Ordinal));
+                break;
         }
 
         var run = new HeadlessRunner(5, resourceRoot: copy.Root);
