@@ -11,6 +11,8 @@ using static Orvanta.TestSupport.ChildConsole;
 // Plays the whole game headless on a real save folder, for the game's fault tests:
 //   play <folder> <seed> <unix-start>   plays rounds (and wanders the screens) until killed; "ready" once in the lobby,
 //                                       "saved level=<n>" after each round's level-up has been written
+//   chest <folder> <seed> <unix-start>  in the lobby, opens the chest room with a key and opens chests until one's prize
+//                                       popup shows: "prize shown" then, until killed, nothing more
 //   fill <folder> <seed> <unix-start> limit|ballast
 //                                       plays a round, then the disk fills and it plays on: "limit" lets no file grow
 //                                       (a file-size limit), "ballast" fills the folder's file system with a file (the
@@ -18,7 +20,7 @@ using static Orvanta.TestSupport.ChildConsole;
 //                                       what the player was told, and the balances after
 // It stops by itself when its stdin closes, so a crashed test never leaves it running.
 
-if (args.Length < 4) return Fail("usage: play|fill <folder> <seed> <unix-start> [limit|ballast]");
+if (args.Length < 4) return Fail("usage: play|chest|fill <folder> <seed> <unix-start> [limit|ballast]");
 
 ChildConsole.EndWhenInputCloses();
 
@@ -36,6 +38,7 @@ SaveNotice.Attach(run.Scene, opened.Notice);
 return args[0] switch
 {
     "play" => Play(run, seed),
+    "chest" => Chest(run),
     "fill" when args.Length == 5 => Fill(run, opened, ballast: args[4] == "ballast"),
     _ => Fail("unknown mode " + args[0]),
 };
@@ -55,6 +58,23 @@ static int Play(HeadlessRunner run, int seed)
         int level = run.Services.Save.GetInt("userLevel");
         if (level != savedLevel) Say($"saved level={savedLevel = level}");
     }
+}
+
+static int Chest(HeadlessRunner run)
+{
+    var player = new RoundPlayer(run, wander: null);
+    if (!player.WaitForLobby()) return Fail("the lobby did not show: " + player.Describe());
+    var data = GlobalData.Instance;
+    data.AddUserKeys(1);
+    PrefabsManager.Instance.OpenKeyRewardNode(null);
+    var room = run.Find<KeyReward>();
+    run.StepSeconds(1.5);
+    var box = room.Node.FindDeep("item0")!.Get("box");
+    if (!run.Tap(box)) return Fail("the chest took no tap");
+    // Gold pays on the spot; every other prize shows a popup first.
+    bool popup = run.Scene.Find<CashRewardPanel>() is { IsClosed: false } || run.Scene.Find<GetNode>() is { IsClosed: false };
+    Say(popup ? "prize shown" : "prize paid");
+    while (true) run.Step();
 }
 
 static int Fill(HeadlessRunner run, SaveStoreOpenResult opened, bool ballast)

@@ -100,7 +100,8 @@ public sealed class KilledDuringPlayTests : IDisposable
             Assert.Null(GameBoot.Start(run.Scene));
             Assert.True(run.StepUntil(() => run.Scene.Scenes.ActiveIndex == MainScene.BuildIndex, 30), $"{at} the game did not load");
             run.Step(10);
-            Assert.Empty(run.Find<SaveNotice>(includeInactive: true).Showing);
+            // A prize a kill left owed is paid with a notice; nothing else may be said about the save.
+            Assert.All(run.Find<SaveNotice>(includeInactive: true).Showing, n => Assert.Equal(LeftoverPrizes.Title, n.Title));
             var data = GlobalData.Instance;
             Assert.True(float.IsFinite(data.GetUserGold()) && float.IsFinite(data.GetUserMoney()), $"{at} the balances do not read");
             Assert.True(data.GetUserCard().GetValueOrDefault("num") >= 0, $"{at} tickets below zero");
@@ -109,5 +110,85 @@ public sealed class KilledDuringPlayTests : IDisposable
         {
             run.TakeDown();
         }
+    }
+}
+
+/// <summary>
+/// Killed the moment a chest's prize popup shows, or a little later while it is still on screen: the key is
+/// spent and the prize is on disk with it, so the next launch pays the prize, once, and says so.
+/// </summary>
+public sealed class KilledAtPrizePopupTests : IDisposable
+{
+    private const string LongFlag = "ORVANTA_LONG_TESTS";
+    private static readonly DateTimeOffset Launch = new(2026, 6, 1, 9, 0, 0, TimeSpan.Zero);
+    private readonly string _root = Directory.CreateTempSubdirectory("orvanta-prize-kill-").FullName;
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    [SkippableFact]
+    public void Three_kills_at_a_prize_popup_keep_key_and_prize_together() => KillAtPrizes(3, seed: 11);
+
+    [SkippableFact]
+    public void Thirty_six_kills_at_a_prize_popup_keep_key_and_prize_together()
+    {
+        Skip.IfNot(Environment.GetEnvironmentVariable(LongFlag) == "1", $"long run; set {LongFlag}=1");
+        KillAtPrizes(36, seed: 12);
+    }
+
+    private void KillAtPrizes(int kills, int seed)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "SIGKILL is a Unix signal");
+        var random = new Random(seed);
+        int shown = 0;
+        for (int kill = 0; kill < kills; kill++)
+        {
+            string folder = Path.Combine(_root, "save" + kill);
+            bool popupShown;
+            using (var child = GameChild.Start(["chest", folder, (seed * 1000 + kill).ToString(), Launch.ToUnixTimeSeconds().ToString()]))
+            {
+                var line = child.WaitForLine("prize ", TimeSpan.FromSeconds(60));
+                Assert.True(line != null, $"kill {kill}: no chest opened: {child.Errors}");
+                popupShown = line == "prize shown";
+                if (popupShown) shown++;
+                Thread.Sleep(random.Next(0, 3000));
+                Assert.False(child.HasExited, $"kill {kill}: the child ended by itself: {child.Errors}");
+                child.Kill();
+            }
+
+            using var opened = SaveStoreOpener.Open(folder, new ManualTimeProvider(Launch.AddMinutes(1)));
+            var store = opened.Store;
+            Assert.Equal(0, store.GetInt("userKeys"));
+            float money = store.GetFloat("userMoney", 500f), aws = store.GetFloat("userAws"), gold = store.GetFloat("userGold");
+            int pieces = store.GetTable<Dictionary<int, int>>("giveaway_data")?.Values.Sum() ?? 0;
+            var owed = store.GetTable<Dictionary<string, Dictionary<string, string>>>("owed_prizes") ?? new();
+
+            var run = new HeadlessRunner(kill, Launch.AddMinutes(1), TimeZoneInfo.Utc, store);
+            try
+            {
+                Assert.Null(GameBoot.Start(run.Scene));
+                Assert.True(run.StepUntil(() => run.Scene.Scenes.ActiveIndex == MainScene.BuildIndex, 30), $"kill {kill}: the game did not load");
+                run.Step(5);
+                var notices = run.Find<SaveNotice>(includeInactive: true).Showing.Select(n => n.Title).ToList();
+                float gained = store.GetFloat("userMoney", 500f) - money + store.GetFloat("userAws") - aws
+                    + store.GetFloat("userGold") - gold + (store.GetTable<Dictionary<int, int>>("giveaway_data")?.Values.Sum() ?? 0) - pieces;
+                if (popupShown)
+                {
+                    // The child never claims, so the popup paid nothing: the prize must come with this launch.
+                    Assert.Single(owed);
+                    Assert.True(gained > 0, $"kill {kill}: the key was spent but no prize came");
+                    Assert.Contains(LeftoverPrizes.Title, notices);
+                }
+                else
+                {
+                    // Gold pays with the key itself; nothing was left to pay.
+                    Assert.Empty(owed);
+                    Assert.Equal(0, gained);
+                    Assert.DoesNotContain(LeftoverPrizes.Title, notices);
+                }
+                Assert.Null(store.GetTable<Dictionary<string, Dictionary<string, string>>>("owed_prizes"));
+            }
+            finally { run.TakeDown(); }
+        }
+        Assert.True(shown > 0, "no chest showed a prize popup");
     }
 }
