@@ -5,6 +5,8 @@ namespace Orvanta.Desktop;
 /// <summary>Command-line options of the game window (all optional; a player just runs the game).</summary>
 internal sealed record DesktopOptions
 {
+    public const int MinimumSide = 100;
+
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public string? Gallery { get; init; }
@@ -16,49 +18,100 @@ internal sealed record DesktopOptions
     public string? Scene { get; init; }
     /// <summary>Frames the profile leaves out at the start (loading, first uploads).</summary>
     public int ProfileWarmup { get; init; } = 120;
+    private bool WarmupGiven { get; init; }
 
+    /// <summary>Each option and what must follow it, as the usage line and the error messages say it.</summary>
+    private static readonly (string Name, string Value)[] Known =
+    [
+        ("--size", "WxH"),
+        ("--frames", "N"),
+        ("--screenshot", "FILE"),
+        ("--profile", "FILE"),
+        ("--profile-warmup", "N"),
+        ("--save-folder", "DIR"),
+        ("--seed", "N"),
+        ("--scene", "NAME"),
+        ("--gallery", "FILE"),
+    ];
+
+    public static string Usage => "Options: " + string.Join(" ", Known.Select(o => $"{o.Name} {o.Value}"));
+
+    /// <summary>
+    /// The options, or <paramref name="error"/>: one line naming the option and what it expects. Nothing is
+    /// guessed: a value that is missing, malformed or another option is an error, never a default in its place
+    /// (a save folder that quietly became the default one would play on the player's real save).
+    /// </summary>
     public static DesktopOptions Parse(string[] args, out string? error)
     {
-        error = null;
         var o = new DesktopOptions();
         for (int i = 0; i < args.Length; i++)
         {
-            string a = args[i];
-            string? Next() => i + 1 < args.Length ? args[++i] : null;
-            switch (a)
+            string option = args[i];
+            if (!Known.Any(k => k.Name == option))
             {
-                case "--frames":
-                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 1) { error = "--frames needs a positive number"; return o; }
-                    o = o with { Frames = n };
-                    break;
-                case "--screenshot": o = o with { Screenshot = Next() ?? "" }; break;
-                case "--gallery": o = o with { Gallery = Next() ?? "" }; break;
-                case "--profile": o = o with { Profile = Next() ?? "" }; break;
-                case "--save-folder": o = o with { SaveFolder = Next() }; break;
-                case "--scene": o = o with { Scene = Next() }; break;
-                case "--profile-warmup":
-                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var wu) || wu < 0) { error = "--profile-warmup needs a number of frames"; return o; }
-                    o = o with { ProfileWarmup = wu };
-                    break;
-                case "--seed":
-                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s)) { error = "--seed needs a number"; return o; }
-                    o = o with { Seed = s };
-                    break;
-                case "--size":
-                {
-                    var v = Next() ?? "";
-                    var parts = v.Split('x', 'X');
-                    if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 100 || h < 100)
-                    { error = "--size needs WIDTHxHEIGHT, e.g. 540x960"; return o; }
-                    o = o with { Width = w, Height = h };
-                    break;
-                }
-                default:
-                    error = $"Unknown option {a}. Options: --frames N --screenshot FILE --size WxH --profile FILE --gallery FILE --scene NAME --seed N --save-folder DIR --profile-warmup N";
-                    return o;
+                error = option.StartsWith('-')
+                    ? $"Unknown option {option}. {Usage}"
+                    : $"Unexpected argument \"{option}\": every value follows its option. {Usage}";
+                return o;
             }
+            string? value = i + 1 < args.Length ? args[++i] : null;
+            if (value == null || value.StartsWith("--", StringComparison.Ordinal))
+            {
+                error = $"{option} needs {Expects(option)}" + (value == null ? ", and nothing followed it" : $", not the option {value}");
+                return o;
+            }
+            var next = value.Length == 0 ? null : Apply(o, option, value);
+            if (next == null)
+            {
+                error = $"{option} needs {Expects(option)}, not \"{value}\"";
+                return o;
+            }
+            o = next;
         }
-        if (o.Screenshot == "" || o.Gallery == "" || o.Profile == "") error = "A file name is missing after an option";
+        error = o switch
+        {
+            { Screenshot: not null, Frames: null } => "--screenshot needs --frames N as well: the picture is of the last of those frames",
+            { WarmupGiven: true, Profile: null } => "--profile-warmup needs --profile FILE as well: it leaves frames out of that profile",
+            _ => null,
+        };
         return o;
     }
+
+    private static string Expects(string option) => option switch
+    {
+        "--size" => $"WIDTHxHEIGHT, each at least {MinimumSide} (e.g. 540x960)",
+        "--frames" => "a number of frames, 1 or more",
+        "--profile-warmup" => "a number of frames, 0 or more",
+        "--seed" => "a whole number",
+        "--save-folder" => "a folder",
+        "--scene" => "a preview scene's name",
+        _ => "a file name",
+    };
+
+    /// <summary>The options with this one's value, or null if the value is not one it takes.</summary>
+    private static DesktopOptions? Apply(DesktopOptions o, string option, string value)
+    {
+        switch (option)
+        {
+            case "--frames": return Number(value) is int n and >= 1 ? o with { Frames = n } : null;
+            case "--profile-warmup": return Number(value) is int warmup and >= 0 ? o with { ProfileWarmup = warmup, WarmupGiven = true } : null;
+            case "--seed": return Number(value) is int s ? o with { Seed = s } : null;
+            case "--size":
+            {
+                var parts = value.Split('x', 'X');
+                return parts.Length == 2 && Number(parts[0]) is int w and >= MinimumSide && Number(parts[1]) is int h and >= MinimumSide
+                    ? o with { Width = w, Height = h }
+                    : null;
+            }
+            case "--screenshot": return o with { Screenshot = value };
+            case "--gallery": return o with { Gallery = value };
+            case "--profile": return o with { Profile = value };
+            case "--save-folder": return o with { SaveFolder = value };
+            case "--scene": return o with { Scene = value };
+            default: return null;
+        }
+    }
+
+    private static int? Number(string s) =>
+        int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : null;
 }

@@ -161,6 +161,7 @@ internal sealed class FrameProfiler
         // Read before the report is built, so its own work does not count.
         _residentAtEnd = (PeakResident(), Environment.WorkingSet);
         var ci = CultureInfo.InvariantCulture;
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
         using (var csv = new StreamWriter(_path))
         {
             csv.Write("frame,update_ms,draw_ms,flush_ms,update_bytes,draw_bytes,update_cpu_ms,draw_cpu_ms\n");

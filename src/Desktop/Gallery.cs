@@ -60,12 +60,26 @@ internal static unsafe class Gallery
         Raylib.EndTextureMode();
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(&image);
-        var full = Path.GetFullPath(file);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        Raylib.ExportImage(image, full);
+        string? problem = null;
+        string full = file;
+        try
+        {
+            full = Path.GetFullPath(file);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (!Raylib.ExportImage(image, full)) problem = $"--gallery could not write {full}: it takes a .png name in a folder that can be written";
+        }
+        catch (Exception e) when (WriteProblem.Is(e))
+        {
+            problem = WriteProblem.Say("--gallery", file, e);
+        }
         Raylib.UnloadImage(image);
         foreach (var t in loaded) Raylib.UnloadTexture(t);
         Raylib.UnloadRenderTexture(target);
+        if (problem != null)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
         Console.WriteLine($"Gallery of {paths.Count} pictures written to {full}");
         return 0;
     }

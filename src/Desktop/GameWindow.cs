@@ -73,9 +73,11 @@ internal sealed class GameWindow : IDisposable
             Startup?.AfterFrame();
             if (frames is { } n && frame >= n)
             {
-                if (screenshot != null) Screenshot(screenshot);
+                string? problem = screenshot != null ? Screenshot(screenshot) : null;
                 Raylib.EndDrawing();
-                return 0;
+                if (problem == null) return 0;
+                Console.Error.WriteLine(problem);
+                return 1;
             }
             Raylib.EndDrawing();
         }
@@ -113,14 +115,24 @@ internal sealed class GameWindow : IDisposable
         _scene.NotifyApplicationPause(Raylib.IsWindowMinimized());
     }
 
-    private static void Screenshot(string path)
+    /// <summary>Writes the window's picture; what went wrong, or null.</summary>
+    private static string? Screenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (WriteProblem.Is(e))
+        {
+            return WriteProblem.Say("--screenshot", path, e);
+        }
         var image = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(image, full);
+        bool written = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
+        return written ? null : $"--screenshot could not write {full}: it takes a .png name in a folder that can be written";
     }
 
     public void Dispose()

@@ -83,9 +83,17 @@ if (profiler != null)
 {
     profiler.TextureBytes = renderer.TextureBytes;
     profiler.TextureSummary = renderer.TextureSummary;
-    profiler.Write();
-    Console.WriteLine(profiler.Summary());
-    Console.WriteLine(phases.ToString());
+    try
+    {
+        profiler.Write();
+        Console.WriteLine(profiler.Summary());
+        Console.WriteLine(phases.ToString());
+    }
+    catch (Exception e) when (WriteProblem.Is(e))
+    {
+        Console.Error.WriteLine(WriteProblem.Say("--profile", options.Profile!, e));
+        code = 1;
+    }
 }
 // GPU and audio resources go before the window and its context do.
 renderer.Dispose();

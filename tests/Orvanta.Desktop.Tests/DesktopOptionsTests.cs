@@ -2,31 +2,109 @@ namespace Orvanta.Desktop.Tests;
 
 public class DesktopOptionsTests
 {
-    [Theory]
-    [InlineData("", null, null, 540, 960)]
-    [InlineData("--frames 120 --screenshot shot.png", 120, "shot.png", 540, 960)]
-    [InlineData("--size 1080x1920 --frames 5", 5, null, 1080, 1920)]
-    public void Valid_options_are_read(string args, int? frames, string? shot, int w, int h)
+    private static DesktopOptions Parse(string args, out string? error) =>
+        DesktopOptions.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), out error);
+
+    [Fact]
+    public void No_options_are_the_players_defaults()
     {
-        var o = DesktopOptions.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var error);
+        var o = Parse("", out var error);
         Assert.Null(error);
-        Assert.Equal(frames, o.Frames);
-        Assert.Equal(shot, o.Screenshot);
-        Assert.Equal(w, o.Width);
-        Assert.Equal(h, o.Height);
+        Assert.Equal(new DesktopOptions(), o);
+        Assert.Equal((540, 960, 120), (o.Width, o.Height, o.ProfileWarmup));
+        Assert.Null(o.SaveFolder);
     }
 
-    [Theory]
-    [InlineData("--frames")]
-    [InlineData("--frames 0")]
-    [InlineData("--frames x")]
-    [InlineData("--size 10x10")]
-    [InlineData("--size big")]
-    [InlineData("--screenshot")]
-    [InlineData("--fullscreen")]
-    public void Bad_options_give_a_message(string args)
+    [Fact]
+    public void Every_option_reads_its_value()
     {
-        DesktopOptions.Parse(args.Split(' '), out var error);
-        Assert.False(string.IsNullOrWhiteSpace(error));
+        var o = Parse("--size 1080x1920 --frames 120 --screenshot shot.png --profile p.csv --profile-warmup 0 " +
+            "--save-folder /tmp/s --seed -7 --scene round4 --gallery g.png", out var error);
+        Assert.Null(error);
+        Assert.Equal((1080, 1920), (o.Width, o.Height));
+        Assert.Equal(120, o.Frames);
+        Assert.Equal("shot.png", o.Screenshot);
+        Assert.Equal("p.csv", o.Profile);
+        Assert.Equal(0, o.ProfileWarmup);
+        Assert.Equal("/tmp/s", o.SaveFolder);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal("round4", o.Scene);
+        Assert.Equal("g.png", o.Gallery);
+    }
+
+    /// <summary>Each bad command line, and words its one-line message must hold: the option, what it expects, what came.</summary>
+    [Theory]
+    [InlineData("--frames abc", "--frames", "number of frames", "\"abc\"")]
+    [InlineData("--frames 0", "--frames", "1 or more", "\"0\"")]
+    [InlineData("--frames 1.5", "--frames", "number of frames", "\"1.5\"")]
+    [InlineData("--frames 99999999999", "--frames", "number of frames", "\"99999999999\"")]
+    [InlineData("--frames", "--frames", "number of frames", "nothing followed")]
+    [InlineData("--size 12", "--size", "WIDTHxHEIGHT", "\"12\"")]
+    [InlineData("--size 99x960", "--size", "at least 100", "\"99x960\"")]
+    [InlineData("--size 540x960x2", "--size", "WIDTHxHEIGHT", "\"540x960x2\"")]
+    [InlineData("--size big", "--size", "WIDTHxHEIGHT", "\"big\"")]
+    [InlineData("--seed x", "--seed", "whole number", "\"x\"")]
+    [InlineData("--seed", "--seed", "whole number", "nothing followed")]
+    [InlineData("--profile-warmup -1 --profile p.csv", "--profile-warmup", "0 or more", "\"-1\"")]
+    [InlineData("--screenshot", "--screenshot", "file name", "nothing followed")]
+    [InlineData("--gallery", "--gallery", "file name", "nothing followed")]
+    [InlineData("--profile", "--profile", "file name", "nothing followed")]
+    [InlineData("--scene", "--scene", "scene", "nothing followed")]
+    [InlineData("--frames 5 --save-folder", "--save-folder", "folder", "nothing followed")]
+    [InlineData("--save-folder --frames 5", "--save-folder", "folder", "--frames")]
+    [InlineData("--screenshot shot.png", "--screenshot", "--frames N", "last of those frames")]
+    [InlineData("--profile-warmup 10", "--profile-warmup", "--profile FILE", "as well")]
+    [InlineData("--fullscreen", "--fullscreen", "--frames N", "--save-folder DIR")]
+    [InlineData("-f 5", "-f", "Unknown option", "--size WxH")]
+    [InlineData("--frames 5 lobby", "\"lobby\"", "follows its option", "--scene NAME")]
+    public void A_bad_command_line_gets_one_line_naming_the_option_and_what_it_expects(string args, string option, string expects, string got)
+    {
+        Parse(args, out var error);
+        Assert.NotNull(error);
+        Assert.DoesNotContain('\n', error);
+        Assert.Contains(option, error);
+        Assert.Contains(expects, error);
+        Assert.Contains(got, error);
+    }
+
+    [Fact]
+    public void An_empty_value_is_no_file_name()
+    {
+        DesktopOptions.Parse(["--frames", "5", "--screenshot", ""], out var error);
+        Assert.Equal("--screenshot needs a file name, not \"\"", error);
+    }
+
+    [Fact]
+    public void The_readme_lists_the_options_the_parser_takes()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(dir.FullName, "Orvanta.slnx"))) dir = dir.Parent!;
+        var readme = File.ReadAllLines(Path.Combine(dir.FullName, "README.md"));
+        var table = readme.SkipWhile(l => l != "## Options").Skip(1).TakeWhile(l => !l.StartsWith("## ", StringComparison.Ordinal));
+        var documented = table.Where(l => l.StartsWith("| `--", StringComparison.Ordinal)).Select(l => l.Split('`')[1]).ToList();
+
+        var usage = DesktopOptions.Usage["Options: ".Length..].Split(' ');
+        var taken = usage.Chunk(2).Select(pair => $"{pair[0]} {pair[1]}").ToList();
+        Assert.Equal(taken.Order(), documented.Order());
+        foreach (var option in usage.Where(w => w.StartsWith("--", StringComparison.Ordinal)))
+        {
+            // Known to the parser: it is the missing value it complains of, not the name.
+            DesktopOptions.Parse([option], out var error);
+            Assert.StartsWith(option + " needs ", error);
+        }
+    }
+
+    /// <summary>The game itself: the line on stderr, exit code 2, before any display is looked for (there is none here).</summary>
+    [Theory]
+    [InlineData("--frames abc", "--frames needs a number of frames, 1 or more, not \"abc\"")]
+    [InlineData("--screenshot shot.png", "--screenshot needs --frames N as well")]
+    [InlineData("--frames 5 --save-folder", "--save-folder needs a folder, and nothing followed it")]
+    public void The_game_refuses_a_bad_command_line_with_the_line_and_exit_code_2(string args, string line)
+    {
+        var (code, stdout, err) = DesktopRun.Run(args, forceNoDisplay: true);
+        Assert.Equal(2, code);
+        var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.StartsWith(line, Assert.Single(lines));
+        Assert.Equal("", stdout.Trim());
     }
 }
