@@ -14,7 +14,8 @@ public sealed class InputField : Component
         get => _value;
         set
         {
-            var v = Filter(value ?? "", replacing: true);
+            var v = Filter(TypedText.Clean(value ?? ""), replacing: true);
+            if (CharacterLimit > 0) v = TypedText.Cut(v, CharacterLimit);
             if (v == _value) return;
             _value = v;
             CaretPosition = Math.Min(CaretPosition, _value.Length);
@@ -59,12 +60,12 @@ public sealed class InputField : Component
     public void Insert(string text, double now = 0)
     {
         if (!Interactable || string.IsNullOrEmpty(text)) return;
-        var clean = Filter(text.Replace("\r", "").Replace("\n", ""), replacing: false);
+        var clean = Filter(TypedText.Clean(text), replacing: false);
         if (CharacterLimit > 0)
         {
             int room = CharacterLimit - _value.Length;
             if (room <= 0) return;
-            if (clean.Length > room) clean = clean[..room];
+            clean = TypedText.Cut(clean, room);
         }
         if (clean.Length == 0) return;
         int caret = Math.Min(CaretPosition, _value.Length);
@@ -79,17 +80,19 @@ public sealed class InputField : Component
         int caret = Math.Min(CaretPosition, _value.Length);
         switch (key)
         {
+            // The caret steps over whole characters, so an emoji or an accented letter is never left in halves.
             case EditKey.Backspace when caret > 0:
-                _value = _value.Remove(caret - 1, 1);
-                CaretPosition = caret - 1;
+                int before = TypedText.PreviousBoundary(_value, caret);
+                _value = _value.Remove(before, caret - before);
+                CaretPosition = before;
                 ValueChanged?.Invoke(_value);
                 break;
             case EditKey.Delete when caret < _value.Length:
-                _value = _value.Remove(caret, 1);
+                _value = _value.Remove(caret, TypedText.NextBoundary(_value, caret) - caret);
                 ValueChanged?.Invoke(_value);
                 break;
-            case EditKey.Left: CaretPosition = Math.Max(0, caret - 1); break;
-            case EditKey.Right: CaretPosition = Math.Min(_value.Length, caret + 1); break;
+            case EditKey.Left: CaretPosition = TypedText.PreviousBoundary(_value, caret); break;
+            case EditKey.Right: CaretPosition = TypedText.NextBoundary(_value, caret); break;
             case EditKey.Home: CaretPosition = 0; break;
             case EditKey.End: CaretPosition = _value.Length; break;
             case EditKey.Enter:

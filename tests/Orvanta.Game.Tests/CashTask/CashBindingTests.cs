@@ -1,3 +1,5 @@
+using Orvanta.Engine;
+
 namespace Orvanta.Game.Tests.CashTask;
 
 /// <summary>Binding the payout account in both panels: the two checks and their toasts, rebind, continue.</summary>
@@ -62,14 +64,70 @@ public sealed class CashBindingTests
     }
 
     [Fact]
-    public void Pasted_text_past_the_limit_or_with_spaces_is_cut_to_what_the_field_takes()
+    public void Pasted_text_past_the_limit_is_cut_to_what_the_field_takes()
     {
         using var stage = new CashPanelStage();
         var panel = OpenForm(stage, Panel.Task);
 
         stage.TypeInto(panel.inputField1!, "12 34 " + new string('9', 100));
 
-        Assert.Equal("1234" + new string('9', CashPanelText.AccountCharacterLimit - 4), panel.inputField1!.Value);
+        Assert.Equal("12 34 " + new string('9', CashPanelText.AccountCharacterLimit - 6), panel.inputField1!.Value);
+    }
+
+    // What a hostile or careless paste may hold, and what both forms bind of it.
+    public static TheoryData<string, string> HostileAccounts => new()
+    {
+        { "  ann@example.com\t", "ann@example.com" },
+        { "pay\u202Eme\u2066 0712\u2069", "payme 0712" },
+        { "x');\nDROP TABLE entries;--\u001b[31m", "x');DROP TABLE entries;--[31m" },
+        { new string('a', 60) + "\U0001F600\U0001F600", new string('a', 60) + "\U0001F600\U0001F600" },
+        { new string('a', 61) + "\U0001F600\U0001F600", new string('a', 61) + "\U0001F600" },
+        { new string('b', 58) + "\U0001F468\u200D\U0001F469\u200D\U0001F467", new string('b', 58) },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileAccounts))]
+    public void Both_forms_bind_the_same_account_without_controls_or_half_characters(string typed, string bound)
+    {
+        using (var stage = new CashPanelStage())
+        {
+            var panel = OpenForm(stage, Panel.Task);
+            Fill(stage, panel, typed, typed);
+            Assert.True(stage.Tap(panel.bindNode!, "btn"));
+            Assert.Equal(bound, stage.Data.GetBindAccount());
+        }
+        using (var stage = new CashPanelStage())
+        {
+            var reminder = stage.OpenReminderForm();
+            stage.TypeInto(reminder.inputField1!, typed);
+            stage.TypeInto(reminder.inputField2!, typed);
+            reminder.OnContinue();
+            Assert.Equal(bound, stage.Data.GetBindAccount());
+        }
+    }
+
+    [Theory]
+    [InlineData("short-account", false)]
+    [InlineData("4000123412341234-0000111122223333-4444555566667777-888899990000", true)]
+    [InlineData("\U0001F600\U0001F600\U0001F600\U0001F600\U0001F600\U0001F600\U0001F600\U0001F600\U0001F600\U0001F600\U0001F600\U0001F600\U0001F600\U0001F600\U0001F600\U0001F600\U0001F600\U0001F600\U0001F600\U0001F600\U0001F600\U0001F600\U0001F600\U0001F600\U0001F600\U0001F600\U0001F600\U0001F600\U0001F600\U0001F600\U0001F600\U0001F600", true)]
+    public void A_long_account_is_shown_shortened_inside_its_panel(string account, bool shortened)
+    {
+        using var stage = new CashPanelStage();
+        stage.Data.SetBindAccount(account);
+
+        var panel = stage.OpenTask(0, 0, account: true);
+
+        var label = panel.accountNode!.Get("account").Require<Text>();
+        float width = stage.Run.Scene.TextMeasurer.Measure(label.Value, label.Font, label.MinFontSize).X;
+        Assert.True(width <= label.Node.Size.X, $"\"{label.Value}\" is {width} wide in a {label.Node.Size.X} box");
+        Assert.Equal(shortened, label.Value != account);
+        if (!shortened) return;
+        Assert.Contains("\u2026", label.Value);
+        // Its start and its end stay, cut between whole characters.
+        Assert.StartsWith(label.Value[..label.Value.IndexOf('\u2026')], account, StringComparison.Ordinal);
+        Assert.EndsWith(label.Value[(label.Value.IndexOf('\u2026') + 1)..], account, StringComparison.Ordinal);
+        Assert.False(char.IsHighSurrogate(label.Value[label.Value.IndexOf('\u2026') - 1]));
+        Assert.Equal(account, stage.Data.GetBindAccount());
     }
 
     [Theory]

@@ -65,6 +65,18 @@ public sealed class CashPanelStage : IDisposable
         return Popup<global::CashTask>() ?? throw new InvalidOperationException("The task panel did not open");
     }
 
+    /// <summary>The cash reminder with its binding form open (cash-out not open yet).</summary>
+    public global::CashReminder OpenReminderForm()
+    {
+        Run.Services.Save.SetInt("cash_out_time", Now + 5000);
+        Panels.OpenCashReminder(null);
+        Run.Step();
+        var reminder = Panels.Node.GetComponentInChildren<global::CashReminder>()
+            ?? throw new InvalidOperationException("The reminder did not open");
+        reminder.OnBind();
+        return reminder;
+    }
+
     public CashAws OpenAws()
     {
         Panels.OpenCashAwsNode(null);

@@ -88,8 +88,8 @@ public sealed class CashReminder : PopupPanel, ICashReminderPanel
     public void OnContinue()
     {
         PlayButton();
-        string account = Field(inputField1).Value;
-        if (account != Field(inputField2).Value) Toast(MismatchText);
+        string account = CashAccountText.Clean(Field(inputField1).Value, CashPanelText.AccountCharacterLimit);
+        if (account != CashAccountText.Clean(Field(inputField2).Value, CashPanelText.AccountCharacterLimit)) Toast(MismatchText);
         else if (account.Length == 0) Toast(EmptyText);
         else
         {

@@ -114,7 +114,7 @@ public static class CashReminderTemplate
         image.OutlineWidth = 4;
         var field = box.AddComponent<InputField>();
         field.Placeholder = placeholder;
-        field.CharacterLimit = 64;
+        CashAccountText.ConfigureField(field, CashPanelText.AccountCharacterLimit);
         field.FontSize = TypeScale.BodyLarge;
         field.Font = Fonts.Body;
         field.TextColor = Palette.TextDark;

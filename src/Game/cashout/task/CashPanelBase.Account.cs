@@ -1,6 +1,8 @@
+using Orvanta.Engine;
+
 /// <summary>
 /// Binding the payout account: typed twice, checked only for a match and for being empty, and kept in the
-/// local save as typed. A log line holds no more than its masked form.
+/// local save cleaned of control characters. A log line holds no more than its masked form.
 /// </summary>
 public abstract partial class CashPanelBase
 {
@@ -15,7 +17,11 @@ public abstract partial class CashPanelBase
     {
         bindNode?.SetActive(false);
         var view = Show(accountNode);
-        SetText(view, CashPanelPaths.Account, Data.GetBindAccount());
+        // A long account is shortened to its box at the smallest size the label may shrink to.
+        var label = view.Get(CashPanelPaths.Account).Require<Text>();
+        var measurer = Scene.TextMeasurer;
+        label.Value = CashAccountText.Shortened(Data.GetBindAccount(), label.Node.Size.X,
+            text => measurer.Measure(text, label.Font, label.MinFontSize).X);
     }
 
     public void OnRebind()
@@ -30,8 +36,8 @@ public abstract partial class CashPanelBase
     public void OnBindContinue()
     {
         PlayButton();
-        string a = inputField1?.Value ?? "";
-        string again = inputField2?.Value ?? "";
+        string a = CashAccountText.Clean(inputField1?.Value, CashPanelText.AccountCharacterLimit);
+        string again = CashAccountText.Clean(inputField2?.Value, CashPanelText.AccountCharacterLimit);
         if (a != again)
         {
             setMessage(CashPanelText.InputsDiffer);

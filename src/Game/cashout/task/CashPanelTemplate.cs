@@ -175,9 +175,7 @@ public static class CashPanelTemplate
         back.OutlineWidth = 4;
         var field = box.AddComponent<InputField>();
         field.Placeholder = placeholder;
-        field.CharacterLimit = CashPanelText.AccountCharacterLimit;
-        // Printable characters without spaces: card numbers, phone numbers and e-mail addresses all fit.
-        field.ContentType = InputContentType.Email;
+        CashAccountText.ConfigureField(field, CashPanelText.AccountCharacterLimit);
         field.FontSize = TypeScale.BodyLarge;
         field.Font = Fonts.Body;
         field.TextColor = Palette.TextDark;
