@@ -25,7 +25,10 @@ failed=()
 for r in $(seq 1 "$rounds"); do
   for entry in "${filters[@]}"; do
     proj=${entry%%|*}; filter=${entry#*|}
-    line=$(dotnet test "$proj" --no-build --filter "$filter" 2>&1 | grep -E '^(Passed|Failed)! ' || echo "Failed!  - no result")
+    out=$(dotnet test "$proj" --no-build --filter "$filter" 2>&1)
+    # A folder of helpers only has no tests to run.
+    if grep -q "No test matches the given testcase filter" <<<"$out"; then continue; fi
+    line=$(grep -E '^(Passed|Failed)! ' <<<"$out" || echo "Failed!  - no result")
     echo "round $r  ${filter#FullyQualifiedName~}  ${line%% - Orvanta*}"
     case "$line" in Passed!*) ;; *) failed+=("round $r ${filter#FullyQualifiedName~}") ;; esac
   done
