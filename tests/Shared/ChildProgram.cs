@@ -75,6 +75,10 @@ internal sealed class ChildProgram
             UseShellExecute = false,
         };
         foreach (var arg in new[] { "build", project, "-c", configuration, "--nologo", "-v", "q" }) info.ArgumentList.Add(arg);
+        // A build keeps its home (NuGet's packages live there), but the caches NuGet keeps in the per-user data
+        // folder go to a temporary one: the tests leave that folder as they found it.
+        using var scratch = new ChildSandbox();
+        info.Environment["XDG_DATA_HOME"] = scratch.DataHome;
         using var build = Process.Start(info)!;
         var stdout = build.StandardOutput.ReadToEndAsync();
         var stderr = build.StandardError.ReadToEndAsync();
