@@ -27,6 +27,13 @@ var opening = Task.Run(() => SaveStoreOpener.Open(saveFolder, TimeProvider.Syste
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
 Raylib.InitWindow(options.Width, options.Height, "Orvanta Bingo");
+// A window that failed to come up (no GL context) would crash on the first draw.
+if (!Raylib.IsWindowReady())
+{
+    Console.Error.WriteLine("The game window could not be opened: the display gave no OpenGL context.");
+    opening.GetAwaiter().GetResult().Dispose();
+    return 3;
+}
 Raylib.SetExitKey(KeyboardKey.Null);
 Raylib.SetWindowMinSize(270, 480);
 Raylib.SetTargetFPS(60);

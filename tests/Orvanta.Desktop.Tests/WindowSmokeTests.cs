@@ -43,6 +43,21 @@ public class WindowSmokeTests
         Assert.Equal("", stdout.Trim());
     }
 
+    [SkippableFact]
+    public void On_a_display_without_OpenGL_the_game_says_so_in_one_line_instead_of_crashing()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "GLX is for Linux");
+        Skip.If(!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs its own virtual display, not the desktop's");
+        var why = DesktopRun.WhyNoWindow();
+        Skip.If(why != null, why);
+        // Xvfb without its GLX extension: the X server answers, OpenGL does not (a crash with exit 139 before).
+        var (code, stdout, err) = DesktopRun.Run("--frames 5", screen: "1280x2000x24 -extension GLX");
+        Assert.Equal(3, code);
+        var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("WARNING", StringComparison.Ordinal)).ToList();
+        Assert.Single(lines);
+        Assert.Contains("OpenGL", lines[0], StringComparison.Ordinal);
+    }
+
     private static unsafe int DistinctColours(Image image)
     {
         var colours = Raylib.LoadImageColors(image);
