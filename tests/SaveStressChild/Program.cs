@@ -6,11 +6,18 @@ using static Orvanta.TestSupport.ChildConsole;
 //   loop <folder>            saves in a loop, printing "ack <i>" once each round's changes have returned, until killed
 //   together <folder>        as loop, each round's changes inside one write-together scope
 //   fill <folder> <recover>  fills the disk while playing (a file-size limit), then optionally lifts the limit
+//   open <folder>            opens the store once and says how: "outcome <o>", "notice <text>", "userGold <n>" and
+//                            "files <names>" (the folder's files), then ends
+//   race <folder> <go-file>  says "waiting", opens the store the moment <go-file> appears, says how, and if it
+//                            saves, saves "winner"; then holds the store until killed
 // It stops by itself when its stdin closes, so a crashed test never leaves it running.
 
-if (args.Length < 2) return Fail("usage: loop <folder> | fill <folder> <recover|stay>");
+if (args.Length < 2) return Fail("usage: loop <folder> | fill <folder> <recover|stay> | open <folder> | race <folder> <go-file>");
 
 ChildConsole.EndWhenInputCloses();
+
+if (args[0] == "open") return OpenOnce(args[1]);
+if (args[0] == "race" && args.Length == 3) return Race(args[1], args[2]);
 
 using var opened = SaveStoreOpener.Open(args[1], TimeProvider.System);
 if (opened.Notice is not null || !opened.IsSaving) return Fail($"store did not open cleanly: {opened.Outcome}: {opened.Notice}");
@@ -84,4 +91,31 @@ static int Fill(ISaveStore store, SaveStorePaths paths, bool recover)
     }
     Say($"raised {raised}");
     return 0;
+}
+
+static int OpenOnce(string folder)
+{
+    using var opened = SaveStoreOpener.Open(folder, TimeProvider.System);
+    SayOpened(opened);
+    Say($"userGold {opened.Store.GetInt("userGold", -1)}");
+    Say("files " + string.Join(" ", Directory.GetFiles(opened.Paths.Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal)));
+    return 0;
+}
+
+static int Race(string folder, string goFile)
+{
+    Say("waiting");
+    while (!File.Exists(goFile)) Thread.Sleep(1);
+    var opened = SaveStoreOpener.Open(folder, TimeProvider.System);
+    SayOpened(opened);
+    if (opened.IsSaving) opened.Store.SetInt("winner", Environment.ProcessId);
+    Say("done");
+    Thread.Sleep(Timeout.Infinite); // holds the store, as a running game does
+    return 0;
+}
+
+static void SayOpened(SaveStoreOpenResult opened)
+{
+    Say($"outcome {opened.Outcome}");
+    Say($"notice {opened.Notice}");
 }

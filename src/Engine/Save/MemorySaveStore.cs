@@ -7,6 +7,8 @@ namespace Orvanta.Engine.Save;
 public sealed class MemorySaveStore : ISaveStore
 {
     private readonly Dictionary<string, SaveEntry> _entries = new(StringComparer.Ordinal);
+    private readonly List<(string Key, SaveEntry Entry, string Why)> _keptAside = new();
+    private readonly KeptAsideKeys _keptKeys = new(file: null);
 
     public MemorySaveStore() { }
 
@@ -18,20 +20,80 @@ public sealed class MemorySaveStore : ISaveStore
 
     public IReadOnlyDictionary<string, SaveEntry> Entries => _entries;
 
+    /// <summary>The values kept aside this session, oldest first.</summary>
+    public IReadOnlyList<(string Key, SaveEntry Entry, string Why)> KeptAside => _keptAside;
+
     public bool HasKey(string key) => _entries.ContainsKey(key);
-    public int GetInt(string key, int defaultValue = 0) => SaveReads.Int(_entries, key, defaultValue);
-    public float GetFloat(string key, float defaultValue = 0f) => SaveReads.Float(_entries, key, defaultValue);
-    public string GetString(string key, string defaultValue = "") => SaveReads.String(_entries, key, defaultValue);
-    public T? GetTable<T>(string key) where T : class => SaveReads.Table<T>(_entries, key);
 
-    public void SetInt(string key, int value) => _entries[key] = SaveEntry.OfInt(value);
-    public void SetFloat(string key, float value) => _entries[key] = SaveEntry.OfFloat(value);
-    public void SetString(string key, string value) => _entries[key] = SaveEntry.OfString(value);
-    public void SetTable<T>(string key, T table) where T : class => _entries[key] = SaveEntry.OfTable(table);
-    public void DeleteKey(string key) => _entries.Remove(key);
+    public int GetInt(string key, int defaultValue = 0) =>
+        !_entries.TryGetValue(key, out var e) ? defaultValue
+        : SaveReads.TryInt(e, out int v) ? v : Unusable(key, "read as a whole number", defaultValue);
 
-    public string? Problem => null;
-#pragma warning disable CS0067 // never raised: memory cannot fail
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        !_entries.TryGetValue(key, out var e) ? defaultValue
+        : SaveReads.TryFloat(e, out float v) ? v : Unusable(key, "read as a number", defaultValue);
+
+    public string GetString(string key, string defaultValue = "") =>
+        !_entries.TryGetValue(key, out var e) ? defaultValue
+        : SaveReads.TryString(e, out string v) ? v : Unusable(key, "read as text", defaultValue);
+
+    public T? GetTable<T>(string key) where T : class =>
+        !_entries.TryGetValue(key, out var e) ? null
+        : SaveReads.TryTable(e, out T? v) ? v : Unusable<T?>(key, "read as a table of " + typeof(T).Name, null);
+
+    public void SetInt(string key, int value) => Change(key, SaveEntry.OfInt(value));
+    public void SetFloat(string key, float value) => Change(key, SaveEntry.OfFloat(value));
+    public void SetString(string key, string value) => Change(key, SaveEntry.OfString(value));
+    public void SetTable<T>(string key, T table) where T : class => Change(key, SaveEntry.OfTable(table));
+
+    public void DeleteKey(string key)
+    {
+        KeepUnreadable(key);
+        _entries.Remove(key);
+    }
+
+    public void KeepAside(string key, string why)
+    {
+        if (!_entries.Remove(key, out var entry)) return;
+        _keptAside.Add((key, entry, why));
+        if (_keptKeys.Add(key) is { } notice)
+        {
+            Problem = notice;
+            ProblemRaised?.Invoke(notice);
+        }
+    }
+
+    public string? Problem { get; private set; }
     public event Action<string>? ProblemRaised;
-#pragma warning restore CS0067
+
+    private void Change(string key, SaveEntry entry)
+    {
+        KeepUnreadable(key);
+        _entries[key] = entry;
+    }
+
+    private void KeepUnreadable(string key)
+    {
+        if (_entries.TryGetValue(key, out var old) && !old.IsReadable) KeepAside(key, "unreadable, and about to be written over");
+    }
+
+    private T Unusable<T>(string key, string asked, T fallback)
+    {
+        KeepAside(key, asked);
+        return fallback;
+    }
+}
+
+/// <summary>The keys a store kept aside this session, and the one sentence that names them all.</summary>
+internal sealed class KeptAsideKeys(string? file)
+{
+    private readonly List<string> _keys = new();
+
+    /// <summary>The sentence to tell now, or null when this key was already told.</summary>
+    public string? Add(string key)
+    {
+        if (_keys.Contains(key)) return null;
+        _keys.Add(key);
+        return SaveNotices.KeptAside(_keys, file);
+    }
 }

@@ -10,3 +10,6 @@ internal sealed class SaveFileTooNewException(long version)
 {
     public long Version { get; } = version;
 }
+
+/// <summary>The save file itself refuses writes (its permissions, a read-only mount) while its folder may not.</summary>
+internal sealed class SaveFileReadOnlyException() : UnauthorizedAccessException("The save file can only be read.");

@@ -29,6 +29,30 @@ internal static class SaveNotices
     public static string CannotWrite(string folder) =>
         $"Progress can't be saved: the save folder ({folder}) can't be written to. " + SessionLost;
 
+    public static string DiskFull(string folder) =>
+        $"Progress can't be saved: the disk that holds the save folder ({folder}) is full. " + SessionLost;
+
+    public static string FileReadOnly(string file) =>
+        $"Progress can't be saved: the save file ({file}) can only be read, not written. " + SessionLost;
+
+    public static string MainIsFolder(string main, DateTimeOffset? copyTaken) =>
+        $"Progress can't be saved: {main} is a folder, where the saved game's file should be. " +
+        (copyTaken is { } taken
+            ? $"This session starts from the last good copy (taken {When(taken)}), but its progress will be lost when the game closes."
+            : SessionLost);
+
+    /// <summary>Every key kept aside this session so far, so a notice shown later still names the earlier ones.</summary>
+    public static string KeptAside(IReadOnlyList<string> keys, string? file)
+    {
+        string names = string.Join(", ", keys);
+        string kept = file is null ? "The save file itself was not changed." : $"Nothing was written over: {Kept(keys.Count)} in {Where(file)}.";
+        return keys.Count == 1
+            ? $"A saved value ({names}) could not be used, so it starts again from its first value. " + kept
+            : $"Some saved values ({names}) could not be used, so they start again from their first values. " + kept;
+    }
+
+    private static string Kept(int count) => count == 1 ? "the old value is kept" : "the old values are kept";
+
     public const string InUse =
         "Progress can't be saved: the saved game is in use by another copy of Orvanta Bingo. " + SessionLost;
 

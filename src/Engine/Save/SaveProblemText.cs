@@ -26,6 +26,7 @@ internal static class SaveProblemText
 /// <summary>The SQLite primary result codes this store tells apart.</summary>
 internal static class SqliteCodes
 {
+    public const int Error = 1;
     public const int Perm = 3;
     public const int Busy = 5;
     public const int Locked = 6;

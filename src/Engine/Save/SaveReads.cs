@@ -1,30 +1,67 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Orvanta.Engine.Save;
 
-/// <summary>The typed reads both stores share: a value of another kind reads as the caller's default.</summary>
+/// <summary>
+/// The typed reads both stores share. A value of another kind is converted when nothing is lost that matters
+/// (a whole number and a float, numeric text and a number); otherwise the read fails and the store keeps the
+/// value aside rather than let the game's default be written over it.
+/// </summary>
 internal static class SaveReads
 {
-    public static int Int(IReadOnlyDictionary<string, SaveEntry> entries, string key, int fallback) =>
-        entries.TryGetValue(key, out var e) && e.Kind == SaveKind.Int ? (int)e.Number : fallback;
-
-    public static float Float(IReadOnlyDictionary<string, SaveEntry> entries, string key, float fallback) =>
-        entries.TryGetValue(key, out var e) && e.Kind == SaveKind.Float ? (float)e.Number : fallback;
-
-    public static string String(IReadOnlyDictionary<string, SaveEntry> entries, string key, string fallback) =>
-        entries.TryGetValue(key, out var e) && e.Kind == SaveKind.String ? e.Text ?? "" : fallback;
-
-    public static T? Table<T>(IReadOnlyDictionary<string, SaveEntry> entries, string key) where T : class
+    public static bool TryInt(SaveEntry e, out int value)
     {
-        if (!entries.TryGetValue(key, out var e) || e.Kind != SaveKind.Table || e.Text is null) return null;
+        value = 0;
+        double number;
+        switch (e.Kind)
+        {
+            case SaveKind.Int or SaveKind.Float: number = e.Number; break;
+            case SaveKind.String when TryNumber(e.Text, out number): break;
+            default: return false;
+        }
+        // Only a whole number in range: a fraction or an overflow would change what the player had.
+        if (!double.IsFinite(number) || number != Math.Floor(number) || number < int.MinValue || number > int.MaxValue) return false;
+        value = (int)number;
+        return true;
+    }
+
+    public static bool TryFloat(SaveEntry e, out float value)
+    {
+        value = 0f;
+        switch (e.Kind)
+        {
+            case SaveKind.Float: value = (float)e.Number; return true; // NaN and infinities are the caller's to judge
+            case SaveKind.Int when double.IsFinite(e.Number): value = (float)e.Number; return true; // to float precision, as a float balance is kept
+            case SaveKind.String when TryNumber(e.Text, out double number) && Math.Abs(number) <= float.MaxValue:
+                value = (float)number;
+                return true;
+            default: return false;
+        }
+    }
+
+    public static bool TryString(SaveEntry e, out string value)
+    {
+        value = e.Kind == SaveKind.String ? e.Text ?? "" : "";
+        return e.Kind == SaveKind.String && e.Text is not null;
+    }
+
+    public static bool TryTable<T>(SaveEntry e, out T? value) where T : class
+    {
+        value = null;
+        if (e.Kind != SaveKind.Table || e.Text is null) return false;
         try
         {
-            return JsonSerializer.Deserialize(e.Text, SaveTableJson.For<T>());
+            value = JsonSerializer.Deserialize(e.Text, SaveTableJson.For<T>());
         }
         catch (JsonException)
         {
-            // A table that no longer fits the shape asked for reads as absent rather than stopping the game.
-            return null;
+            // A table that does not fit the shape asked for is not the table the game keeps under this key.
         }
+        return value is not null;
     }
+
+    /// <summary>Text that is a finite number as written by any program: "10588", "-2.5", "1e3".</summary>
+    private static bool TryNumber(string? text, out double number) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out number) && double.IsFinite(number);
 }

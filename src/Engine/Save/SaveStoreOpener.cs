@@ -1,7 +1,8 @@
 namespace Orvanta.Engine.Save;
 
 /// <summary>
-/// Opens the player's store at start-up. The main file must pass PRAGMA quick_check; then a last good copy is
+/// Opens the player's store at start-up. First the folder's single-instance lock is taken, so a second copy of the
+/// game never makes or cleans files under the first. The main file must pass PRAGMA quick_check; then a last good copy is
 /// taken. A damaged file is never written over: it is moved aside and the last good copy (or a fresh profile)
 /// takes its place. A newer game's file is left untouched, and an unwritable folder still lets the game run,
 /// from memory. Whatever happened, the result carries at most one sentence to show the player.
@@ -24,16 +25,56 @@ public static class SaveStoreOpener
     public static SaveStoreOpenResult Open(string folder, TimeProvider clock)
     {
         var paths = new SaveStorePaths(Path.GetFullPath(folder));
-        if (!CanWriteFolder(paths))
-            return PlayFromMemory(paths, SaveOpenOutcome.CannotWrite, SaveNotices.CannotWrite(paths.Folder), ReadEntries(paths.Main));
-
+        SaveFolderLock held;
         try
         {
+            SaveFiles.CreateFolder(paths.Folder);
+            held = SaveFolderLock.Take(paths.Lock);
+        }
+        catch (IOException e) when (SaveFolderLock.IsHeldElsewhere(e))
+        {
+            return PlayFromMemory(paths, SaveOpenOutcome.InUse, SaveNotices.InUse, ReadEntries(paths.Main));
+        }
+        catch (Exception e) when (IsUnavailable(e) || e is NotSupportedException)
+        {
+            return CannotWrite(paths, e, ReadEntries(paths.Main));
+        }
+
+        SaveStoreOpenResult opened;
+        try
+        {
+            opened = OpenLocked(paths, clock);
+        }
+        catch
+        {
+            held.Dispose();
+            throw;
+        }
+        // Kept while the store saves; a session played from memory writes nothing here, so it lets go.
+        if (opened.Store is SqliteSaveStore store) store.Hold(held);
+        else held.Dispose();
+        return opened;
+    }
+
+    private static SaveStoreOpenResult OpenLocked(SaveStorePaths paths, TimeProvider clock)
+    {
+        try
+        {
+            SaveFiles.TightenModes(paths.Folder); // even where the folder cannot be written: the files still hold the account
+            ProbeFolder(paths);
             ClearScratch(paths);
         }
-        catch (Exception e) when (IsUnavailable(e))
+        catch (Exception e) when (IsUnavailable(e) || e is NotSupportedException)
         {
-            return PlayFromMemory(paths, SaveOpenOutcome.CannotWrite, SaveNotices.CannotWrite(paths.Folder), ReadEntries(paths.Main));
+            return CannotWrite(paths, e, ReadEntries(paths.Main));
+        }
+
+        if (Directory.Exists(paths.Main))
+        {
+            // Nothing of ours to set aside or restore over: say what is in the way, and play from the copy.
+            var copy = ReadEntries(paths.GoodCopy);
+            DateTimeOffset? taken = copy is null ? null : GoodCopyTime(paths, clock);
+            return PlayFromMemory(paths, SaveOpenOutcome.CannotWrite, SaveNotices.MainIsFolder(paths.Main, taken), copy);
         }
 
         return File.Exists(paths.Main) ? OpenExisting(paths, clock) : OpenMissing(paths, clock);
@@ -55,13 +96,18 @@ public static class SaveStoreOpener
         {
             return RecoverDamaged(paths, clock);
         }
+        catch (SaveFileReadOnlyException)
+        {
+            // The folder took the probe, so it is the file that refuses.
+            return PlayFromMemory(paths, SaveOpenOutcome.CannotWrite, SaveNotices.FileReadOnly(paths.Main), ReadEntries(paths.Main));
+        }
         catch (Exception e) when (IsUnavailable(e))
         {
             // Cannot be opened for writing, but nothing says the content is bad: leave it exactly as it is.
             bool inUse = e is Microsoft.Data.Sqlite.SqliteException { SqliteErrorCode: SqliteCodes.Busy or SqliteCodes.Locked };
             return inUse
                 ? PlayFromMemory(paths, SaveOpenOutcome.InUse, SaveNotices.InUse, ReadEntries(paths.Main))
-                : PlayFromMemory(paths, SaveOpenOutcome.CannotWrite, SaveNotices.CannotWrite(paths.Folder), ReadEntries(paths.Main));
+                : CannotWrite(paths, e, ReadEntries(paths.Main));
         }
         return new SaveStoreOpenResult(store, SaveOpenOutcome.Opened, paths, goodCopyTaken: TryTakeGoodCopy(store, paths, clock));
     }
@@ -76,7 +122,7 @@ public static class SaveStoreOpener
         }
         catch (Exception e) when (IsUnavailable(e))
         {
-            return PlayFromMemory(paths, SaveOpenOutcome.CannotWrite, SaveNotices.CannotWrite(paths.Folder), null);
+            return CannotWrite(paths, e, null);
         }
 
         if (!File.Exists(paths.GoodCopy))
@@ -112,6 +158,7 @@ public static class SaveStoreOpener
         try
         {
             File.Copy(paths.GoodCopy, paths.RestoringMain);
+            SaveFiles.TightenFile(paths.RestoringMain);
             using (SqliteSaveStore.Open(paths.RestoringMain)) { }
         }
         catch (Exception e) when (IsUnavailable(e) || e is SaveFileDamagedException or SaveFileTooNewException)
@@ -130,6 +177,7 @@ public static class SaveStoreOpener
         }
         catch (Exception e) when (IsUnavailable(e) || e is SaveFileDamagedException)
         {
+            TryDelete(paths.RestoringMain); // gone already if the rename went through
             return PlayFromMemory(paths, SaveOpenOutcome.CannotWrite, notice + SaveNotices.AndCannotSave,
                 ReadEntries(paths.GoodCopy), setAside);
         }
@@ -151,7 +199,7 @@ public static class SaveStoreOpener
         {
             TryDelete(paths.NewMain);
             return notice is null
-                ? PlayFromMemory(paths, SaveOpenOutcome.CannotWrite, SaveNotices.CannotWrite(paths.Folder), null)
+                ? CannotWrite(paths, e, null)
                 : PlayFromMemory(paths, SaveOpenOutcome.CannotWrite, notice + SaveNotices.AndCannotSave, null, setAside);
         }
     }
@@ -220,19 +268,24 @@ public static class SaveStoreOpener
         List<KeyValuePair<string, SaveEntry>>? seed, string? setAside = null) =>
         new(new MemorySaveStore(seed ?? []), outcome, paths, notice, setAside);
 
-    private static bool CanWriteFolder(SaveStorePaths paths)
+    /// <summary>Throws when a new file cannot be made in the folder (run under the lock: no other copy probes with it).</summary>
+    private static void ProbeFolder(SaveStorePaths paths)
     {
-        try
-        {
-            Directory.CreateDirectory(paths.Folder);
-            using (new FileStream(paths.Probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
-            return true;
-        }
-        catch (Exception e) when (IsUnavailable(e) || e is NotSupportedException)
-        {
-            return false;
-        }
+        using (new FileStream(paths.Probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
     }
+
+    /// <summary>Plays from memory, telling the player why the folder refused: a full disk is named as such.</summary>
+    private static SaveStoreOpenResult CannotWrite(SaveStorePaths paths, Exception why, List<KeyValuePair<string, SaveEntry>>? seed) =>
+        PlayFromMemory(paths, SaveOpenOutcome.CannotWrite,
+            IsDiskFull(why) ? SaveNotices.DiskFull(paths.Folder) : SaveNotices.CannotWrite(paths.Folder), seed);
+
+    private static bool IsDiskFull(Exception e) => e switch
+    {
+        Microsoft.Data.Sqlite.SqliteException s => s.SqliteErrorCode == SqliteCodes.Full,
+        IOException io when OperatingSystem.IsWindows() => (io.HResult & 0xFFFF) is 39 or 112, // ERROR_HANDLE_DISK_FULL, ERROR_DISK_FULL
+        IOException io => io.HResult == 28, // ENOSPC
+        _ => false,
+    };
 
     private static void ClearScratch(SaveStorePaths paths)
     {

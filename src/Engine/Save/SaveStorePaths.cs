@@ -14,6 +14,9 @@ public sealed record SaveStorePaths(string Folder)
     internal string NewGoodCopy => GoodCopy + ".new";
     internal string Probe => Path.Combine(Folder, "save.probe");
 
+    /// <summary>Held by the copy of the game that has the store open; see <see cref="SaveFolderLock"/>.</summary>
+    internal string Lock => Path.Combine(Folder, "save.lock");
+
     /// <summary>The names SQLite gives a database's side files.</summary>
     internal static readonly string[] SideFileSuffixes = ["-wal", "-shm", "-journal"];
 

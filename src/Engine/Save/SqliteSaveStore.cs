@@ -6,7 +6,8 @@ namespace Orvanta.Engine.Save;
 /// The player's store on disk: one SQLite file, a row per key holding its kind and value.
 /// All rows are read into memory at open, so reads never touch the disk; every change is committed
 /// (WAL, synchronous=FULL) before the setter returns. When the disk refuses a change the value is kept
-/// in memory, <see cref="Problem"/> is set once, and the change is retried with the next one.
+/// in memory, <see cref="Problem"/> is set once, and the change is retried with the next one. A value kept aside
+/// moves to the kept_aside table, which the game never reads; a maintainer finds it there with the reason.
 /// Opened through <see cref="SaveStoreOpener"/>, which checks the file and handles a damaged one.
 /// </summary>
 public sealed class SqliteSaveStore : ISaveStore, IDisposable
@@ -28,6 +29,11 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
 
     // Keys whose memory value is not on disk yet: written again, in one transaction, with the next change.
     private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
+    // Values to copy into kept_aside before their rows change: from the row on disk, or (when memory was ahead) from memory.
+    private readonly List<(string Key, string Why, SaveEntry? FromMemory)> _asidePending = new();
+    private readonly KeptAsideKeys _keptKeys;
+    private IDisposable? _lock;
+    private bool _writeProblemSaid;
     private bool _fileGone;
     private bool _disposed;
     private int _togetherDepth;
@@ -38,6 +44,7 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         FilePath = path;
         _connection = connection;
         _entries = entries;
+        _keptKeys = new KeptAsideKeys(path);
 
         _upsert = Prepare("INSERT OR REPLACE INTO entries (key, kind, value) VALUES ($key, $kind, $value)");
         _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
@@ -77,10 +84,22 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
     public event Action<string>? ProblemRaised;
 
     public bool HasKey(string key) => _entries.ContainsKey(key);
-    public int GetInt(string key, int defaultValue = 0) => SaveReads.Int(_entries, key, defaultValue);
-    public float GetFloat(string key, float defaultValue = 0f) => SaveReads.Float(_entries, key, defaultValue);
-    public string GetString(string key, string defaultValue = "") => SaveReads.String(_entries, key, defaultValue);
-    public T? GetTable<T>(string key) where T : class => SaveReads.Table<T>(_entries, key);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        !_entries.TryGetValue(key, out var e) ? defaultValue
+        : SaveReads.TryInt(e, out int v) ? v : Unusable(key, "read as a whole number", defaultValue);
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        !_entries.TryGetValue(key, out var e) ? defaultValue
+        : SaveReads.TryFloat(e, out float v) ? v : Unusable(key, "read as a number", defaultValue);
+
+    public string GetString(string key, string defaultValue = "") =>
+        !_entries.TryGetValue(key, out var e) ? defaultValue
+        : SaveReads.TryString(e, out string v) ? v : Unusable(key, "read as text", defaultValue);
+
+    public T? GetTable<T>(string key) where T : class =>
+        !_entries.TryGetValue(key, out var e) ? null
+        : SaveReads.TryTable(e, out T? v) ? v : Unusable<T?>(key, "read as a table of " + typeof(T).Name, null);
 
     public void SetInt(string key, int value) => Change(key, SaveEntry.OfInt(value));
     public void SetFloat(string key, float value) => Change(key, SaveEntry.OfFloat(value));
@@ -91,16 +110,40 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
+        KeepUnreadable(key);
         if (!_entries.Remove(key) && !_unsaved.Contains(key)) return;
         Persist(key);
+    }
+
+    public void KeepAside(string key, string why)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!_entries.Remove(key, out var entry)) return;
+        _asidePending.Add((key, why, _unsaved.Contains(key) ? entry : null));
+        if (_keptKeys.Add(key) is { } notice) Tell(notice);
+        Persist(key); // the row goes in the same transaction as its copy
     }
 
     private void Change(string key, SaveEntry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
+        KeepUnreadable(key);
         _entries[key] = entry;
         Persist(key);
+    }
+
+    /// <summary>A row this version cannot read is kept aside before anything replaces it.</summary>
+    private void KeepUnreadable(string key)
+    {
+        if (_entries.TryGetValue(key, out var old) && !old.IsReadable) KeepAside(key, "unreadable, and about to be written over");
+    }
+
+    private T Unusable<T>(string key, string asked, T fallback)
+    {
+        KeepAside(key, asked);
+        return fallback;
     }
 
     private void Persist(string key)
@@ -110,7 +153,7 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         if (_togetherDepth > 0) return; // the scope's end writes it with the others
         try
         {
-            if (_unsaved.Count == 1)
+            if (_unsaved.Count == 1 && _asidePending.Count == 0)
             {
                 WriteRow(key); // autocommit: the statement is its own transaction
             }
@@ -119,6 +162,7 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
                 _begin.ExecuteNonQuery();
                 try
                 {
+                    foreach (var aside in _asidePending) WriteAside(aside.Key, aside.Why, aside.FromMemory);
                     foreach (var k in _unsaved) WriteRow(k);
                     _commit.ExecuteNonQuery();
                 }
@@ -127,6 +171,7 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
                     TryRollback();
                     throw;
                 }
+                _asidePending.Clear();
             }
             _unsaved.Clear();
         }
@@ -154,14 +199,35 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         }
         _upsertKey.Value = key;
         _upsertKind.Value = (int)entry.Kind;
-        _upsertValue.Value = entry.Kind switch
-        {
-            SaveKind.Int => (long)entry.Number,
-            SaveKind.Float when double.IsNaN(entry.Number) => DBNull.Value, // SQLite has no NaN; NULL reads back as NaN
-            SaveKind.Float => entry.Number,
-            _ => entry.Text ?? "",
-        };
+        _upsertValue.Value = ColumnValue(entry);
         _upsert.ExecuteNonQuery();
+    }
+
+    private static object ColumnValue(SaveEntry entry) => entry.Kind switch
+    {
+        SaveKind.Int => (long)entry.Number,
+        SaveKind.Float when double.IsNaN(entry.Number) => DBNull.Value, // SQLite has no NaN; NULL reads back as NaN
+        SaveKind.Float => entry.Number,
+        _ => entry.Text ?? "",
+    };
+
+    /// <summary>Copies a value into kept_aside: the row as it is on disk, byte for byte, unless memory was ahead of it.</summary>
+    private void WriteAside(string key, string why, SaveEntry? fromMemory)
+    {
+        using var cmd = _connection.CreateCommand();
+        cmd.CommandText =
+            "CREATE TABLE IF NOT EXISTS kept_aside (key TEXT, kind, value, why TEXT, at TEXT); " +
+            (fromMemory is null
+                ? "INSERT INTO kept_aside SELECT key, kind, value, $why, datetime('now') FROM entries WHERE key = $key"
+                : "INSERT INTO kept_aside VALUES ($key, $kind, $value, $why, datetime('now'))");
+        cmd.Parameters.AddWithValue("$key", key);
+        cmd.Parameters.AddWithValue("$why", why);
+        if (fromMemory is { } entry)
+        {
+            cmd.Parameters.AddWithValue("$kind", (int)entry.Kind);
+            cmd.Parameters.AddWithValue("$value", ColumnValue(entry));
+        }
+        cmd.ExecuteNonQuery();
     }
 
     private void TryRollback()
@@ -170,12 +236,22 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         catch (SqliteException) { /* SQLite may already have rolled back after the error */ }
     }
 
+    /// <summary>A change the disk refused: said once, however many follow.</summary>
     private void Report(string problem)
     {
-        if (Problem is not null) return;
-        Problem = problem;
-        ProblemRaised?.Invoke(problem);
+        if (_writeProblemSaid) return;
+        _writeProblemSaid = true;
+        Tell(problem);
     }
+
+    private void Tell(string sentence)
+    {
+        Problem = sentence;
+        ProblemRaised?.Invoke(sentence);
+    }
+
+    /// <summary>The single-instance lock the opener took, let go when the store closes.</summary>
+    internal void Hold(IDisposable folderLock) => _lock = folderLock;
 
     /// <summary>Writes a compact, consistent copy of the store to a new file (which must not exist).</summary>
     internal void CopyTo(string path)
@@ -183,6 +259,7 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         using var cmd = _connection.CreateCommand();
         cmd.CommandText = "VACUUM INTO $path";
         cmd.Parameters.AddWithValue("$path", path);
+        SaveFiles.CreateOwnerOnly(path); // VACUUM INTO takes an empty file, and keeps its permissions
         cmd.ExecuteNonQuery();
     }
 
@@ -197,6 +274,7 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         _disposed = true;
         foreach (var cmd in new[] { _upsert, _delete, _begin, _commit, _rollback }) cmd.Dispose();
         _connection.Dispose();
+        _lock?.Dispose();
     }
 
     private SqliteCommand Prepare(string sql)
@@ -219,21 +297,31 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         var connection = Connect(path);
         try
         {
+            // Before any read: a file SQLite could only open read-only may fail its first read on the log it cannot write.
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1) throw new SaveFileReadOnlyException();
             // Exclusive: a second copy of the game cannot write behind this one's in-memory rows, and WAL needs no -shm file.
             Execute(connection, "PRAGMA locking_mode = EXCLUSIVE");
             long version = ReadVersion(connection);
-            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
-                throw new UnauthorizedAccessException("The save file can only be read.");
             if (version > FormatVersion) throw new SaveFileTooNewException(version);
 
-            Execute(connection, "PRAGMA journal_mode = WAL");
-            Execute(connection, "PRAGMA synchronous = FULL");
             string check = QuickCheck(connection);
             if (check != "ok") throw new SaveFileDamagedException("integrity check failed: " + check);
             if (version != FormatVersion) throw new SaveFileDamagedException($"unknown format version {version}");
             if (!HasEntriesTable(connection)) throw new SaveFileDamagedException("the entries table is missing");
 
-            var entries = LoadEntries(connection);
+            Dictionary<string, SaveEntry> entries;
+            try
+            {
+                entries = LoadEntries(connection);
+            }
+            catch (SqliteException e) when (e.SqliteErrorCode == SqliteCodes.Error)
+            {
+                // Our own query failing on a sound file: a table this game did not make (missing columns, say).
+                throw new SaveFileDamagedException(e.Message, e);
+            }
+            // Only now, so a file found damaged is set aside exactly as it was (this rewrites a rollback file's header).
+            Execute(connection, "PRAGMA journal_mode = WAL");
+            Execute(connection, "PRAGMA synchronous = FULL");
             return new SqliteSaveStore(path, connection, entries);
         }
         catch (SqliteException e) when (SqliteCodes.MeansDamaged(e))
@@ -251,6 +339,7 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
     /// <summary>Writes a new, empty store at <paramref name="path"/> (which must not exist) and closes it.</summary>
     internal static void CreateEmpty(string path)
     {
+        SaveFiles.CreateOwnerOnly(path); // SQLite gives its side files the main file's permissions
         using var connection = Connect(path, create: true);
         Execute(connection, "PRAGMA journal_mode = WAL");
         Execute(connection, "PRAGMA synchronous = FULL");
@@ -306,25 +395,33 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         return Convert.ToInt64(cmd.ExecuteScalar()) == 1;
     }
 
+    /// <summary>
+    /// Every row, as what it holds: a value that does not match its row's kind (text under a number, say) is taken
+    /// as what it is, for the reads to convert or keep aside. A row with no key or no kind is not a save of ours.
+    /// </summary>
     private static Dictionary<string, SaveEntry> LoadEntries(SqliteConnection connection)
     {
         var entries = new Dictionary<string, SaveEntry>(StringComparer.Ordinal);
         using var cmd = connection.CreateCommand();
-        cmd.CommandText = "SELECT key, kind, value FROM entries";
+        cmd.CommandText = "SELECT key, kind, value, typeof(key), typeof(kind), typeof(value) FROM entries";
         using var reader = cmd.ExecuteReader();
         while (reader.Read())
         {
+            if (reader.GetString(3) != "text") throw new SaveFileDamagedException("a row has no key");
+            if (reader.GetString(4) != "integer") throw new SaveFileDamagedException("a row has no kind number");
             string key = reader.GetString(0);
-            bool isNull = reader.IsDBNull(2);
-            SaveEntry? entry = (SaveKind)reader.GetInt64(1) switch
+            long kind = reader.GetInt64(1);
+            entries[key] = (reader.GetString(5), (SaveKind)kind) switch
             {
-                SaveKind.Int => SaveEntry.OfInt((int)Math.Clamp(isNull ? 0 : reader.GetInt64(2), int.MinValue, int.MaxValue)),
-                SaveKind.Float => SaveEntry.OfFloat(isNull ? float.NaN : (float)reader.GetDouble(2)),
-                SaveKind.String => SaveEntry.OfString(isNull ? "" : reader.GetString(2)),
-                SaveKind.Table when !isNull => new SaveEntry(SaveKind.Table, 0, reader.GetString(2)),
-                _ => null, // a kind this version does not know: left on disk untouched, not served
+                ("integer", SaveKind.Int) => new SaveEntry(SaveKind.Int, reader.GetInt64(2), null),
+                ("integer" or "real", SaveKind.Int or SaveKind.Float) => new SaveEntry(SaveKind.Float, reader.GetDouble(2), null),
+                ("null", SaveKind.Float) => SaveEntry.OfFloat(float.NaN),
+                ("text", SaveKind.Table) => new SaveEntry(SaveKind.Table, 0, reader.GetString(2)),
+                ("text", SaveKind.Int or SaveKind.Float or SaveKind.String) => SaveEntry.OfString(reader.GetString(2)),
+                ("integer", SaveKind.String or SaveKind.Table) => new SaveEntry(SaveKind.Int, reader.GetInt64(2), null),
+                ("real", SaveKind.String or SaveKind.Table) => new SaveEntry(SaveKind.Float, reader.GetDouble(2), null),
+                _ => SaveEntry.Unreadable(kind), // a kind this version does not know, or no value: served to no read
             };
-            if (entry is { } e) entries[key] = e;
         }
         return entries;
     }

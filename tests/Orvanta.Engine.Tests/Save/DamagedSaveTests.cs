@@ -15,7 +15,12 @@ public sealed class DamagedSaveTests : IDisposable
     public static TheoryData<string, Copy> DamageAndCopy()
     {
         var data = new TheoryData<string, Copy>();
-        foreach (var damage in new[] { "truncated", "truncated to nothing", "zero-filled", "garbage", "one page zeroed" })
+        foreach (var damage in new[]
+        {
+            "truncated", "truncated to nothing", "zero-filled", "garbage", "one page zeroed",
+            // Sound SQLite files that are not a save this game can read.
+            "a row without a key", "a row without a kind", "a row whose kind is text", "no kind column",
+        })
             foreach (var copy in Enum.GetValues<Copy>())
                 data.Add(damage, copy);
         return data;
@@ -106,8 +111,8 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal(SaveOpenOutcome.Created, opened.Outcome);
         Assert.Null(opened.Notice);
         Assert.True(opened.GoodCopyTaken);
-        // Only the store, its journal while open, and the copy: no scratch file is left behind.
-        Assert.Equal(new[] { "save.db", "save.db-wal", "save.good.db" }, Directory.GetFiles(_folder.Save).Select(Path.GetFileName).Order());
+        // Only the store, its journal while open, the copy and the single-instance lock: no scratch file is left behind.
+        Assert.Equal(new[] { "save.db", "save.db-wal", "save.good.db", "save.lock" }, Directory.GetFiles(_folder.Save).Select(Path.GetFileName).Order());
         Assert.Equal(_clock.GetUtcNow().UtcDateTime, File.GetLastWriteTimeUtc(_folder.GoodCopy));
     }
 
@@ -162,17 +167,49 @@ public sealed class DamagedSaveTests : IDisposable
         int size = length ?? bytes.Length;
         const int Page = 4096;
         Assert.True(how != "one page zeroed" || size >= 4 * Page, "the fixture needs a store of several pages");
-        byte[] damaged = how switch
+        byte[]? damaged = how switch
         {
             "truncated" => bytes[..(size / 2)],
             "truncated to nothing" => [],
             "zero-filled" => new byte[size],
             "garbage" => Garbage(size),
             "one page zeroed" => ZeroPage(bytes, 2 * Page, Page),
+            "a row without a key" => null,
+            "a row without a kind" => null,
+            "a row whose kind is text" => null,
+            "no kind column" => null,
             _ => throw new ArgumentOutOfRangeException(nameof(how), how, null),
         };
+        if (damaged is null) return RebuildEntries(path, how);
         File.WriteAllBytes(path, damaged);
         return damaged;
+    }
+
+    /// <summary>Remakes the entries table without its constraints (as another program could), then breaks it as named.</summary>
+    private static byte[] RebuildEntries(string path, string how)
+    {
+        using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            connection.Open();
+            using var cmd = connection.CreateCommand();
+            bool noKind = how == "no kind column";
+            cmd.CommandText =
+                "PRAGMA journal_mode = DELETE; BEGIN; ALTER TABLE entries RENAME TO old_entries; " +
+                (noKind
+                    ? "CREATE TABLE entries (key TEXT, value); INSERT INTO entries SELECT key, value FROM old_entries; "
+                    : "CREATE TABLE entries (key TEXT, kind, value); INSERT INTO entries SELECT key, kind, value FROM old_entries; ") +
+                "DROP TABLE old_entries; " +
+                how switch
+                {
+                    "a row without a key" => "INSERT INTO entries VALUES (NULL, 2, 5.0); ",
+                    "a row without a kind" => "INSERT INTO entries VALUES ('userAws', NULL, 5.0); ",
+                    "a row whose kind is text" => "INSERT INTO entries VALUES ('userAws', 'float', 5.0); ",
+                    _ => "",
+                } +
+                "COMMIT;";
+            cmd.ExecuteNonQuery();
+        }
+        return File.ReadAllBytes(path);
     }
 
     private static byte[] Garbage(int size)

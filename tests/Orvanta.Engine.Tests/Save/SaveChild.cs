@@ -9,9 +9,12 @@ internal sealed class SaveChild : ChildProcess
 
     private int _lastAck = -1;
 
-    private SaveChild(string[] args) : base(Program, args) { }
+    private SaveChild(string[] args, IReadOnlyList<string>? wrap = null) : base(Program, args, wrap) { }
 
     public static SaveChild Start(params string[] args) => new(args);
+
+    /// <summary>Starts the child under another program (its arguments first), e.g. <see cref="PrivateMount.Wrap"/>.</summary>
+    public static SaveChild Start(IReadOnlyList<string> wrap, params string[] args) => new(args, wrap);
 
     /// <summary>The last change the child reported as returned, or null before the first.</summary>
     public int? LastAck => Volatile.Read(ref _lastAck) is var n and >= 0 ? n : null;

@@ -91,29 +91,88 @@ public sealed class SaveStoreRoundTripTests
         scope.Dispose();
     }
 
+    private const string KeptAside = "kept aside";
+
+    /// <summary>What is written, how it is read back, and what the read gives: a value, or <see cref="KeptAside"/>.</summary>
+    private static readonly Dictionary<string, (Action<ISaveStore, string> Write, Func<ISaveStore, string, object?> Read, object? Gives)> OtherKinds = new()
+    {
+        ["a whole number read as a float"] = ((s, k) => s.SetInt(k, 10588), (s, k) => s.GetFloat(k, -1), 10588f),
+        ["a big whole number read as a float"] = ((s, k) => s.SetInt(k, 16_777_217), (s, k) => s.GetFloat(k, -1), 16_777_216f),
+        ["a whole float read as a whole number"] = ((s, k) => s.SetFloat(k, 3f), (s, k) => s.GetInt(k, -1), 3),
+        ["numeric text read as a float"] = ((s, k) => s.SetString(k, "10588.5"), (s, k) => s.GetFloat(k, -1), 10588.5f),
+        ["numeric text read as a whole number"] = ((s, k) => s.SetString(k, " 42 "), (s, k) => s.GetInt(k, -1), 42),
+        ["text with an exponent read as a whole number"] = ((s, k) => s.SetString(k, "1e3"), (s, k) => s.GetInt(k, -1), 1000),
+        ["text read as text"] = ((s, k) => s.SetString(k, "5"), (s, k) => s.GetString(k, "d"), "5"),
+        ["a fraction read as a whole number"] = ((s, k) => s.SetFloat(k, 2.5f), (s, k) => s.GetInt(k, -1), KeptAside),
+        ["NaN read as a whole number"] = ((s, k) => s.SetFloat(k, float.NaN), (s, k) => s.GetInt(k, -1), KeptAside),
+        ["a float past int range read as a whole number"] = ((s, k) => s.SetFloat(k, 3e9f), (s, k) => s.GetInt(k, -1), KeptAside),
+        ["words read as a float"] = ((s, k) => s.SetString(k, "lots"), (s, k) => s.GetFloat(k, -1), KeptAside),
+        ["NaN text read as a float"] = ((s, k) => s.SetString(k, "NaN"), (s, k) => s.GetFloat(k, -1), KeptAside),
+        ["grouped digits read as a float"] = ((s, k) => s.SetString(k, "10,588"), (s, k) => s.GetFloat(k, -1), KeptAside),
+        ["empty text read as a whole number"] = ((s, k) => s.SetString(k, ""), (s, k) => s.GetInt(k, -1), KeptAside),
+        ["a number read as text"] = ((s, k) => s.SetInt(k, 5), (s, k) => s.GetString(k, "d"), KeptAside),
+        ["a table read as a number"] = ((s, k) => s.SetTable(k, SetData()), (s, k) => s.GetInt(k, -1), KeptAside),
+        ["a table read as text"] = ((s, k) => s.SetTable(k, SetData()), (s, k) => s.GetString(k, "d"), KeptAside),
+        ["a number read as a table"] = ((s, k) => s.SetFloat(k, 1f), (s, k) => s.GetTable<Dictionary<string, int>>(k), KeptAside),
+        ["a table of another shape"] = ((s, k) => s.SetTable(k, new Dictionary<string, string> { ["a"] = "not a number" }),
+            (s, k) => s.GetTable<Dictionary<string, int>>(k), KeptAside),
+    };
+
+    public static TheoryData<string, string> StoresAndOtherKinds()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var store in new[] { StoreUnderTest.Memory, StoreUnderTest.Disk })
+            foreach (var name in OtherKinds.Keys) data.Add(store, name);
+        return data;
+    }
+
+    /// <summary>
+    /// A value read as another kind converts when nothing the player had is lost; anything else is taken out of the
+    /// game's way (the key reads as absent, so the game's default goes in beside it, not over it) and said once.
+    /// </summary>
+    [Theory, MemberData(nameof(StoresAndOtherKinds))]
+    public void A_value_read_as_another_kind_converts_when_nothing_is_lost_and_is_kept_aside_otherwise(string kind, string name)
+    {
+        var (write, read, gives) = OtherKinds[name];
+        using var under = new StoreUnderTest(kind);
+        var told = new List<string>();
+        write(under.Store, "userGold");
+        under.Restart();
+        under.Store.ProblemRaised += told.Add;
+
+        object? first = read(under.Store, "userGold");
+        object? again = read(under.Store, "userGold");
+
+        if (gives is KeptAside)
+        {
+            Assert.True(first is null or -1 or -1f or "d", $"read gave {first}");
+            Assert.Equal(first, again);
+            Assert.False(under.Store.HasKey("userGold"));
+            var notice = Assert.Single(told);
+            Assert.Contains("(userGold) could not be used", notice);
+            Assert.Equal(notice, under.Store.Problem);
+        }
+        else
+        {
+            Assert.Equal(gives, first);
+            Assert.Equal(gives, again);
+            Assert.Empty(told);
+            Assert.Null(under.Store.Problem);
+            under.Restart(); // a conversion is a read: the value is stored as it was
+            Assert.Equal(gives, read(under.Store, "userGold"));
+        }
+    }
+
     [Theory, MemberData(nameof(Stores))]
-    public void A_value_is_only_read_as_the_kind_it_was_stored_as(string kind)
+    public void A_key_written_with_another_kind_reads_as_the_latest(string kind)
     {
         using var under = new StoreUnderTest(kind);
-        under.Store.SetString("text", "5");
-        under.Store.SetInt("whole", 3);
-        under.Store.SetFloat("fraction", 2.5f);
-        under.Store.SetTable("table", new Dictionary<string, string> { ["a"] = "not a number" });
         under.Store.SetInt("replaced", 1);
         under.Store.SetString("replaced", "now text");
-
         foreach (var store in new[] { under.Store, Restarted(under) })
         {
-            Assert.Equal(7, store.GetInt("text", 7));
-            Assert.Equal(1.5f, store.GetFloat("whole", 1.5f));
-            Assert.Equal(7, store.GetInt("fraction", 7));
-            Assert.Equal("d", store.GetString("whole", "d"));
-            Assert.Equal("d", store.GetString("table", "d"));
-            Assert.Null(store.GetTable<Dictionary<string, int>>("whole"));
-            Assert.Null(store.GetTable<Dictionary<string, int>>("table")); // a table of another shape reads as absent
-            Assert.Equal(0, store.GetInt("replaced"));
             Assert.Equal("now text", store.GetString("replaced"));
-            Assert.True(store.HasKey("text"));
+            Assert.Null(store.Problem);
         }
     }
 

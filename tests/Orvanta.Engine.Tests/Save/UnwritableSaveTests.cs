@@ -9,9 +9,10 @@ public sealed class UnwritableSaveTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
+    private const string SessionLost = "You can keep playing, but progress made this session will be lost when the game closes.";
+
     private string CannotWrite(string folder) =>
-        $"Progress can't be saved: the save folder ({folder}) can't be written to. " +
-        "You can keep playing, but progress made this session will be lost when the game closes.";
+        $"Progress can't be saved: the save folder ({folder}) can't be written to. " + SessionLost;
 
     [Fact]
     public void A_save_folder_that_cannot_be_created_gives_a_memory_store_and_one_notice()
@@ -175,5 +176,76 @@ public sealed class UnwritableSaveTests : IDisposable
             Assert.Equal(41, store.GetInt("kept_int"));
             Assert.False(store.HasKey("big"));
         }
+    }
+
+    /// <summary>
+    /// A fresh folder on a disk with no room left: a small file system of the child's own, filled by a ballast file
+    /// before the game starts. The player is told the disk is full, and nothing half-made is left in the folder.
+    /// </summary>
+    [PrivateMountFact]
+    public void A_first_launch_on_a_full_disk_says_the_disk_is_full()
+    {
+        string disk = Directory.CreateDirectory(Path.Combine(_folder.Root, "small-disk")).FullName;
+        string folder = Path.Combine(disk, "OrvantaBingo");
+        const string Fill = "mount -t tmpfs -o size=256k tmpfs \"$1\" || exit 90; dd if=/dev/zero of=\"$1/ballast\" bs=4096 2>/dev/null; shift; exec \"$@\"";
+        using var child = SaveChild.Start(PrivateMount.Wrap(Fill, disk), "open", folder);
+        var lines = child.WaitForExit(TimeSpan.FromSeconds(60));
+
+        Assert.Contains("outcome CannotWrite", lines);
+        Assert.Contains($"notice Progress can't be saved: the disk that holds the save folder ({folder}) is full. " + SessionLost, lines);
+        Assert.Contains("files save.lock", lines);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_folder_where_the_save_file_should_be_is_named_as_such_and_nothing_is_left_beside_it(bool goodCopy)
+    {
+        using (var first = SaveStoreOpener.Open(_folder.Save, _clock)) first.Store.SetInt("userGold", 100);
+        using (SaveStoreOpener.Open(_folder.Save, _clock)) { } // takes the copy, holding gold 100
+        if (!goodCopy) File.Delete(_folder.GoodCopy);
+        File.Delete(_folder.Main);
+        Directory.CreateDirectory(_folder.Main);
+        var before = _folder.Snapshot();
+
+        using (var opened = SaveStoreOpener.Open(_folder.Save, _clock))
+        {
+            Assert.Equal(SaveOpenOutcome.CannotWrite, opened.Outcome);
+            Assert.Equal(
+                $"Progress can't be saved: {_folder.Main} is a folder, where the saved game's file should be. " +
+                (goodCopy
+                    ? "This session starts from the last good copy (taken 2 March 2025, 11:30), but its progress will be lost when the game closes."
+                    : SessionLost),
+                opened.Notice);
+            Assert.Equal(goodCopy ? 100 : 0, opened.Store.GetInt("userGold"));
+        }
+
+        Assert.Equal(before, _folder.Snapshot());
+        Assert.Empty(Directory.GetDirectories(_folder.Main));
+    }
+
+    /// <summary>Its permissions where they hold; for the superuser, the file mounted read-only over itself in a child's namespace.</summary>
+    [ReadOnlyFileFact]
+    public void A_save_file_that_can_only_be_read_in_a_folder_that_can_be_written_is_named_not_the_folder()
+    {
+        using (var first = SaveStoreOpener.Open(_folder.Save, _clock)) first.Store.SetInt("userGold", 100);
+        string told = $"Progress can't be saved: the save file ({_folder.Main}) can only be read, not written. " + SessionLost;
+
+        if (PrivateMount.PermissionsHold && !OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(_folder.Main, UnixFileMode.UserRead);
+            using var opened = SaveStoreOpener.Open(_folder.Save, _clock);
+            Assert.Equal(SaveOpenOutcome.CannotWrite, opened.Outcome);
+            Assert.Equal(told, opened.Notice);
+            Assert.Equal(100, opened.Store.GetInt("userGold"));
+            return;
+        }
+
+        const string ReadOnly = "mount --bind \"$1\" \"$1\" && mount -o remount,ro,bind \"$1\" || exit 90; shift; exec \"$@\"";
+        using var child = SaveChild.Start(PrivateMount.Wrap(ReadOnly, _folder.Main), "open", _folder.Save);
+        var lines = child.WaitForExit(TimeSpan.FromSeconds(60));
+        Assert.Contains("outcome CannotWrite", lines);
+        Assert.Contains("notice " + told, lines);
+        Assert.Contains("userGold 100", lines);
     }
 }
