@@ -17,6 +17,13 @@ public interface ISaveStore
     void SetFloat(string key, float value);
     void SetString(string key, string value);
 
+    /// <summary>
+    /// A 64-bit whole number (a Unix time past 2038, say). It is kept in the same kind as <see cref="SetInt"/>, so
+    /// a value an older version wrote with <see cref="SetInt"/> reads here unchanged.
+    /// </summary>
+    long GetLong(string key, long defaultValue = 0);
+    void SetLong(string key, long value);
+
     /// <summary>Reads a table stored by <see cref="SetTable{T}"/>; null when the key is absent (or held something else, now kept aside).</summary>
     T? GetTable<T>(string key) where T : class;
     void SetTable<T>(string key, T table) where T : class;

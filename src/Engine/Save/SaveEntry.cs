@@ -12,6 +12,8 @@ public enum SaveKind { Int = 1, Float = 2, String = 3, Table = 4 }
 public readonly record struct SaveEntry(SaveKind Kind, double Number, string? Text)
 {
     public static SaveEntry OfInt(int v) => new(SaveKind.Int, v, null);
+    /// <summary>Exact up to 2^53, far beyond any Unix time the game keeps.</summary>
+    public static SaveEntry OfLong(long v) => new(SaveKind.Int, v, null);
     public static SaveEntry OfFloat(float v) => new(SaveKind.Float, v, null);
     public static SaveEntry OfString(string v) => new(SaveKind.String, 0, v ?? "");
     public static SaveEntry OfTable<T>(T table) => new(SaveKind.Table, 0, JsonSerializer.Serialize(table, SaveTableJson.For<T>()));

@@ -26,6 +26,24 @@ internal static class SaveReads
         return true;
     }
 
+    private const double TwoTo63 = 9223372036854775808.0;
+
+    public static bool TryLong(SaveEntry e, out long value)
+    {
+        value = 0;
+        double number;
+        switch (e.Kind)
+        {
+            case SaveKind.Int or SaveKind.Float: number = e.Number; break;
+            case SaveKind.String when TryNumber(e.Text, out number): break;
+            default: return false;
+        }
+        // 2^63 itself is one past long's range; every whole double below it converts exactly.
+        if (!double.IsFinite(number) || number != Math.Floor(number) || number < -TwoTo63 || number >= TwoTo63) return false;
+        value = (long)number;
+        return true;
+    }
+
     public static bool TryFloat(SaveEntry e, out float value)
     {
         value = 0f;

@@ -24,8 +24,10 @@ namespace Orvanta.Engine.Save;
 [JsonSerializable(typeof(Dictionary<string, Dictionary<string, string>>))]
 [JsonSerializable(typeof(Dictionary<int, Dictionary<string, int>>))]
 [JsonSerializable(typeof(Dictionary<int, Dictionary<string, string>>))]
+[JsonSerializable(typeof(Dictionary<int, Dictionary<string, long>>))]
 [JsonSerializable(typeof(Dictionary<int, Dictionary<int, int>>))]
 [JsonSerializable(typeof(Dictionary<int, Dictionary<int, Dictionary<string, int>>>))]
+[JsonSerializable(typeof(Dictionary<int, Dictionary<int, Dictionary<string, long>>>))]
 internal sealed partial class SaveTableJson : JsonSerializerContext
 {
     public static JsonTypeInfo<T> For<T>() =>

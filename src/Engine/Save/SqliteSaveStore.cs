@@ -89,6 +89,10 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         !_entries.TryGetValue(key, out var e) ? defaultValue
         : SaveReads.TryInt(e, out int v) ? v : Unusable(key, "read as a whole number", defaultValue);
 
+    public long GetLong(string key, long defaultValue = 0) =>
+        !_entries.TryGetValue(key, out var e) ? defaultValue
+        : SaveReads.TryLong(e, out long v) ? v : Unusable(key, "read as a whole number", defaultValue);
+
     public float GetFloat(string key, float defaultValue = 0f) =>
         !_entries.TryGetValue(key, out var e) ? defaultValue
         : SaveReads.TryFloat(e, out float v) ? v : Unusable(key, "read as a number", defaultValue);
@@ -102,6 +106,7 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         : SaveReads.TryTable(e, out T? v) ? v : Unusable<T?>(key, "read as a table of " + typeof(T).Name, null);
 
     public void SetInt(string key, int value) => Change(key, SaveEntry.OfInt(value));
+    public void SetLong(string key, long value) => Change(key, SaveEntry.OfLong(value));
     public void SetFloat(string key, float value) => Change(key, SaveEntry.OfFloat(value));
     public void SetString(string key, string value) => Change(key, SaveEntry.OfString(value));
     public void SetTable<T>(string key, T table) where T : class => Change(key, SaveEntry.OfTable(table));

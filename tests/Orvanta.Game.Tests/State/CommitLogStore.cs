@@ -36,10 +36,12 @@ public sealed class CommitLogStore : ISaveStore
 
     public bool HasKey(string key) => _inner.HasKey(key);
     public int GetInt(string key, int defaultValue = 0) => _inner.GetInt(key, defaultValue);
+    public long GetLong(string key, long defaultValue = 0) => _inner.GetLong(key, defaultValue);
     public float GetFloat(string key, float defaultValue = 0) => _inner.GetFloat(key, defaultValue);
     public string GetString(string key, string defaultValue = "") => _inner.GetString(key, defaultValue);
     public T? GetTable<T>(string key) where T : class => _inner.GetTable<T>(key);
     public void SetInt(string key, int value) { _inner.SetInt(key, value); Changed(key); }
+    public void SetLong(string key, long value) { _inner.SetLong(key, value); Changed(key); }
     public void SetFloat(string key, float value) { _inner.SetFloat(key, value); Changed(key); }
     public void SetString(string key, string value) { _inner.SetString(key, value); Changed(key); }
     public void SetTable<T>(string key, T table) where T : class { _inner.SetTable(key, table); Changed(key); }
