@@ -55,12 +55,14 @@ public sealed partial class GlobalData
 
     private int LoadInt(string key, int defaultValue)
     {
+        CheckLoaded();
         if (!Store.HasKey(key)) Store.SetInt(key, defaultValue);
         return Store.GetInt(key, defaultValue);
     }
 
     private float LoadFloat(string key, float defaultValue)
     {
+        CheckLoaded();
         if (!Store.HasKey(key)) Store.SetFloat(key, defaultValue);
         return Store.GetFloat(key, defaultValue);
     }
