@@ -4,7 +4,7 @@ public sealed partial class GlobalData
 
     public void AddUserGold(float n)
     {
-        userGold = GetUserGold() + n;
+        userGold = AddMoney(GetUserGold(), n);
         Store.SetFloat("userGold", userGold);
         AddPrize(1, n);
     }
@@ -13,7 +13,7 @@ public sealed partial class GlobalData
 
     public void AddUserMoney(float n)
     {
-        userMoney = GetUserMoney() + n;
+        userMoney = AddMoney(GetUserMoney(), n);
         Store.SetFloat("userMoney", userMoney);
         AddPrize(0, n);
     }
@@ -25,7 +25,7 @@ public sealed partial class GlobalData
     {
         float before = GetUserAws();
         if (n > 0 && before == 0f) isShowAwsGuide = true;
-        userAws = before + n;
+        userAws = AddMoney(before, n);
         Store.SetFloat("userAws", userAws);
         AddPrize(7, n);
     }

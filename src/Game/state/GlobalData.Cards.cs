@@ -8,23 +8,29 @@ public sealed partial class GlobalData
 
     /// <summary>
     /// The ticket table ("num", "getNum", "time") after regeneration: one ticket per 300 s since "time",
-    /// counted only once 600 s have passed, never above 20.
+    /// counted only once 600 s have passed, never above 20. A "time" later than now (spent while the clock ran
+    /// ahead) is moved back to now, so tickets come back from here rather than once the clock catches up.
     /// </summary>
-    public Dictionary<string, int> GetUserCard()
+    public Dictionary<string, long> GetUserCard()
     {
-        var card = Store.GetTable<Dictionary<string, int>>(UserCardKey);
+        var card = Store.GetTable<Dictionary<string, long>>(UserCardKey);
         if (card is null)
         {
-            card = new Dictionary<string, int> { ["num"] = 20, ["getNum"] = 20, ["time"] = 0 };
+            card = new Dictionary<string, long> { ["num"] = 20, ["getNum"] = 20, ["time"] = 0 };
             Store.SetTable(UserCardKey, card);
             return card;
         }
 
-        int num = card.GetValueOrDefault("num");
+        long num = card.GetValueOrDefault("num");
         if (num >= RegeneratedCardCap) return card;
 
-        int now = GetTimeStamp();
-        int elapsed = now - card.GetValueOrDefault("time");
+        long now = GetTimeStamp();
+        if (card.GetValueOrDefault("time") > now)
+        {
+            card["time"] = now;
+            Store.SetTable(UserCardKey, card);
+        }
+        long elapsed = SecondsSince(card.GetValueOrDefault("time"));
         if (elapsed < RegenerationWaitSeconds) return card;
 
         card["num"] = Math.Min(num + elapsed / SecondsPerTicket, RegeneratedCardCap);

@@ -8,12 +8,26 @@ public sealed partial class GlobalData
     private const string CashAccountKey = "cash_account";
     public const int CashOutWaitSeconds = 86400;
 
-    /// <summary>When cash-out opens: fixed a day after the first call and never moved afterwards.</summary>
-    public int GetCashOutTime()
+    /// <summary>
+    /// When cash-out opens: fixed a day after the first call and not moved afterwards, except that a time more
+    /// than a day off (fixed while the clock ran ahead, or the clock was wound back) is fixed again a day from
+    /// now, so the wait is never longer than a day.
+    /// </summary>
+    public long GetCashOutTime()
     {
-        if (!Store.HasKey(CashOutTimeKey)) Store.SetInt(CashOutTimeKey, GetTimeStamp() + CashOutWaitSeconds);
-        return Store.GetInt(CashOutTimeKey);
+        long now = GetTimeStamp();
+        if (Store.HasKey(CashOutTimeKey))
+        {
+            long time = Store.GetLong(CashOutTimeKey);
+            if (time - now <= CashOutWaitSeconds) return time;
+        }
+        long opens = now + CashOutWaitSeconds;
+        Store.SetLong(CashOutTimeKey, opens);
+        return opens;
     }
+
+    /// <summary>Seconds until cash-out opens, as its countdowns show them: from zero up to a day.</summary>
+    public int CashOutSecondsLeft() => Countdown(GetCashOutTime() - GetTimeStamp(), CashOutWaitSeconds);
 
     /// <summary>Whether the cash-out time has been fixed, i.e. the player has met the cash-out feature.</summary>
     public bool IsOpenFirstNode() => Store.HasKey(CashOutTimeKey);

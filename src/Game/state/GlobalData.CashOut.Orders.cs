@@ -9,7 +9,7 @@ public sealed partial class GlobalData
     private const string CashTaskKey = "cash_task";
 
     /// <summary>The order of tier <paramref name="n"/> of <paramref name="type"/>, created when new and moved on when its stage is over.</summary>
-    public Dictionary<string, int> GetCashTaskInfo(int type, int n)
+    public Dictionary<string, long> GetCashTaskInfo(int type, int n)
     {
         var orders = LoadCashOrders() ?? new();
         if (!TryGetCashOrder(orders, type, n, out var info))
@@ -20,6 +20,7 @@ public sealed partial class GlobalData
             return info;
         }
 
+        bool rebased = RebaseCashStage(info, type, n);
         switch (CashIsOk(info, type, n))
         {
             case 2:
@@ -33,21 +34,49 @@ public sealed partial class GlobalData
                 EnterCashStage(info, CashStageOf(info) + 1, type, n, CashOutState.shuhui);
                 break;
             default:
+                if (rebased) SaveCashOrders(orders);
                 return info;
         }
         SaveCashOrders(orders);
         return info;
     }
 
+    /// <summary>
+    /// Seconds left in the order's stage, never more than the stage's length: a clock wound back past the
+    /// stage's start counts as the stage starting now. Stage 0 has no end (0).
+    /// </summary>
+    public long CashStageSecondsLeft(Dictionary<string, long> info, int type, int n)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        int stage = CashStageOf(info);
+        if (stage < 1) return 0;
+        return SecondsLeft(info.GetValueOrDefault(CashOrder.End), StageHours(stage, type, n) * 3600L);
+    }
+
+    // An end further off than the stage's whole length was set from a clock that has since been wound back:
+    // the stage starts again from now, so the player neither waits for the clock to catch up nor loses time.
+    private bool RebaseCashStage(Dictionary<string, long> info, int type, int n)
+    {
+        int stage = CashStageOf(info);
+        if (stage < 1) return false;
+        int hours = StageHours(stage, type, n);
+        long now = GetTimeStamp();
+        if (info.GetValueOrDefault(CashOrder.End) - now <= hours * 3600L) return false;
+        info[CashOrder.End] = CashStageSchedule.EndOf(now, hours);
+        return true;
+    }
+
+    private int StageHours(int stage, int type, int n) => GetCashCfg(stage, type, n)[CashOrder.Time];
+
     /// <summary>The stored order as it stands, without moving it on; null when there is none.</summary>
-    public Dictionary<string, int>? GetCashTaskInfo2(int type, int n)
+    public Dictionary<string, long>? GetCashTaskInfo2(int type, int n)
     {
         var orders = LoadCashOrders();
         return orders is not null && TryGetCashOrder(orders, type, n, out var info) ? info : null;
     }
 
     /// <summary>0 the stage goes on (stage 0 always does), 1 the stage is complete or its wait is over, 2 it failed.</summary>
-    public int CashIsOk(Dictionary<string, int> info, int type, int n)
+    public int CashIsOk(Dictionary<string, long> info, int type, int n)
     {
         ArgumentNullException.ThrowIfNull(info);
         int stage = CashStageOf(info);
@@ -55,10 +84,9 @@ public sealed partial class GlobalData
         if (stage < 1) return 0;
 
         var cfg = GetCashCfg(stage, type, n);
-        int now = GetTimeStamp();
-        int counted = info.GetValueOrDefault(CashOrder.Video);
+        long counted = info.GetValueOrDefault(CashOrder.Video);
         int needed = cfg[CashOrder.Video];
-        int left = info.GetValueOrDefault(CashOrder.End) - now;
+        long left = CashStageSecondsLeft(info, type, n);
 
         if (cfg[CashOrder.IsRes] == 1) return counted >= needed ? 1 : left > 0 ? 0 : 2;
         return counted >= needed || left <= 0 ? 1 : 0;
@@ -93,7 +121,7 @@ public sealed partial class GlobalData
 
     partial void CountVideosForCashOut(int n) => AddCashTaskVideo(n);
 
-    private void ChangeCashOrder(int type, int n, Func<Dictionary<string, int>, int> stageFor, int state)
+    private void ChangeCashOrder(int type, int n, Func<Dictionary<string, long>, int> stageFor, int state)
     {
         var orders = LoadCashOrders() ?? new();
         // Callers have just read the order; should the save have lost it, it starts again from stage 0.
@@ -106,7 +134,7 @@ public sealed partial class GlobalData
         SaveCashOrders(orders);
     }
 
-    private void EnterCashStage(Dictionary<string, int> info, int stage, int type, int n, CashOutState state)
+    private void EnterCashStage(Dictionary<string, long> info, int stage, int type, int n, CashOutState state)
     {
         int hours = GetCashCfg(stage, type, n)[CashOrder.Time];
         info[CashOrder.Index] = stage;
@@ -115,26 +143,26 @@ public sealed partial class GlobalData
         info[CashOrder.End] = CashStageSchedule.EndOf(GetTimeStamp(), hours);
     }
 
-    private static int CashStageOf(Dictionary<string, int> info) => info.GetValueOrDefault(CashOrder.Index);
+    private static int CashStageOf(Dictionary<string, long> info) => (int)Math.Clamp(info.GetValueOrDefault(CashOrder.Index), int.MinValue, int.MaxValue);
 
-    private static bool TryGetCashOrder(Dictionary<int, Dictionary<int, Dictionary<string, int>>> orders, int type, int n,
-        [NotNullWhen(true)] out Dictionary<string, int>? info)
+    private static bool TryGetCashOrder(Dictionary<int, Dictionary<int, Dictionary<string, long>>> orders, int type, int n,
+        [NotNullWhen(true)] out Dictionary<string, long>? info)
     {
         info = null;
         if (!orders.TryGetValue(type, out var tiers) || tiers is null) return false;
         return tiers.TryGetValue(n, out info) && info is not null;
     }
 
-    private static void PutCashOrder(Dictionary<int, Dictionary<int, Dictionary<string, int>>> orders, int type, int n,
-        Dictionary<string, int> info)
+    private static void PutCashOrder(Dictionary<int, Dictionary<int, Dictionary<string, long>>> orders, int type, int n,
+        Dictionary<string, long> info)
     {
         if (!orders.TryGetValue(type, out var tiers) || tiers is null) orders[type] = tiers = new();
         tiers[n] = info;
     }
 
-    private Dictionary<int, Dictionary<int, Dictionary<string, int>>>? LoadCashOrders() =>
-        Store.GetTable<Dictionary<int, Dictionary<int, Dictionary<string, int>>>>(CashTaskKey);
+    private Dictionary<int, Dictionary<int, Dictionary<string, long>>>? LoadCashOrders() =>
+        Store.GetTable<Dictionary<int, Dictionary<int, Dictionary<string, long>>>>(CashTaskKey);
 
-    private void SaveCashOrders(Dictionary<int, Dictionary<int, Dictionary<string, int>>> orders) =>
+    private void SaveCashOrders(Dictionary<int, Dictionary<int, Dictionary<string, long>>> orders) =>
         Store.SetTable(CashTaskKey, orders);
 }

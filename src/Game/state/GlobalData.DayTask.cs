@@ -4,7 +4,8 @@ using Orvanta.Engine.Json;
 /// <summary>
 /// Daily tasks: the task list from "data/dayTask" and each task's progress, kept under "dayTaskData" as one
 /// entry per task index ("num", "state", "type", "time"). Every read first starts each entry again whose last
-/// change lies on an earlier local date.
+/// change lies on an earlier local date. A change from a later date (the clock was wound back) is today's, and
+/// its time is kept: winding the clock back and forward again starts nothing twice.
 /// </summary>
 public sealed partial class GlobalData
 {
@@ -37,24 +38,23 @@ public sealed partial class GlobalData
     }
 
     /// <summary>Today's progress of every task, by task index.</summary>
-    public Dictionary<int, Dictionary<string, int>> GetDayTaskData()
+    public Dictionary<int, Dictionary<string, long>> GetDayTaskData()
     {
         var tasks = GetTaskJson();
-        int now = GetTimeStamp();
-        var table = Store.GetTable<Dictionary<int, Dictionary<string, int>>>(DayTaskDataKey);
+        long now = GetTimeStamp();
+        var table = Store.GetTable<Dictionary<int, Dictionary<string, long>>>(DayTaskDataKey);
         if (table is null)
         {
-            table = new Dictionary<int, Dictionary<string, int>>();
+            table = new Dictionary<int, Dictionary<string, long>>();
             for (int k = 0; k < tasks.Count; k++) table[k] = NewTaskEntry(tasks[k], now);
             SaveDayTaskData(table);
             return table;
         }
 
         bool changed = AddMissingTaskEntries(table, tasks, now);
-        string today = LocalDateText();
         foreach (var entry in table.Values)
         {
-            if (FormatLocalDate(GetTime(entry.GetValueOrDefault("time"))) == today) continue;
+            if (!IsLaterDay(entry.GetValueOrDefault("time"))) continue;
             entry["num"] = 0;
             entry["state"] = TaskCounting;
             entry["time"] = now;
@@ -66,7 +66,7 @@ public sealed partial class GlobalData
 
     // A task list that grew after the table was made would leave its new tasks without progress, and
     // counting them would find nothing to count: they start today from zero instead.
-    private static bool AddMissingTaskEntries(Dictionary<int, Dictionary<string, int>> table, JsonValue tasks, int now)
+    private static bool AddMissingTaskEntries(Dictionary<int, Dictionary<string, long>> table, JsonValue tasks, long now)
     {
         bool added = false;
         for (int k = 0; k < tasks.Count; k++)
@@ -78,7 +78,7 @@ public sealed partial class GlobalData
         return added;
     }
 
-    private static Dictionary<string, int> NewTaskEntry(JsonValue task, int now) => new(StringComparer.Ordinal)
+    private static Dictionary<string, long> NewTaskEntry(JsonValue task, long now) => new(StringComparer.Ordinal)
     {
         ["num"] = 0,
         ["state"] = TaskCounting,
@@ -86,7 +86,7 @@ public sealed partial class GlobalData
         ["time"] = now,
     };
 
-    private void SaveDayTaskData(Dictionary<int, Dictionary<string, int>> table) => Store.SetTable(DayTaskDataKey, table);
+    private void SaveDayTaskData(Dictionary<int, Dictionary<string, long>> table) => Store.SetTable(DayTaskDataKey, table);
 
     /// <summary>Which action a task counts: 1 rounds, 2 lucky-wheel spins, 3 giveaway spins.</summary>
     public static int DayTaskType(JsonValue task) => task["type"].ToInt();

@@ -6,21 +6,21 @@ public sealed partial class GlobalData
     {
         var table = GetDayTaskData();
         var tasks = GetTaskJson();
-        int now = GetTimeStamp();
+        long now = GetTimeStamp();
         bool changed = false;
         for (int k = 0; k < tasks.Count; k++)
         {
             if (!table.TryGetValue(k, out var entry)) continue;
             if (entry.GetValueOrDefault("type") != type || entry.GetValueOrDefault("state") == TaskClaimed) continue;
             int need = DayTaskNeed(tasks[k]);
-            int num = entry.GetValueOrDefault("num") + 1;
+            long num = entry.GetValueOrDefault("num") + 1;
             if (num >= need)
             {
                 num = need;
                 entry["state"] = TaskClaimable;
             }
             entry["num"] = num;
-            entry["time"] = now;
+            Touch(entry, now);
             changed = true;
         }
         if (changed) SaveDayTaskData(table);
@@ -42,7 +42,12 @@ public sealed partial class GlobalData
         var table = GetDayTaskData();
         if (!table.TryGetValue(index, out var entry)) return;
         entry["state"] = n;
-        entry["time"] = GetTimeStamp();
+        Touch(entry, GetTimeStamp());
         SaveDayTaskData(table);
     }
+
+    // A change made while the clock reads earlier than the entry's last one keeps the later time, so the day
+    // it belongs to never moves back and comes round again.
+    private static void Touch(Dictionary<string, long> entry, long now) =>
+        entry["time"] = Math.Max(entry.GetValueOrDefault("time"), now);
 }

@@ -8,15 +8,15 @@ public sealed partial class GlobalData
 
     /// <summary>
     /// The coupon table: "time" the local date of the last refresh, "num" "1" while today's free spin is
-    /// unused. A table from an earlier local date gets today's free spin back (and is saved).
+    /// unused. A table from an earlier local date gets today's free spin back (and is saved); one from a later
+    /// date (the clock was wound back) is today's.
     /// </summary>
     public Dictionary<string, string> GetGiveawayCoupons()
     {
-        string today = LocalDateText();
         var coupons = Store.GetTable<Dictionary<string, string>>(GiveawayCouponsKey);
-        if (coupons != null && coupons.TryGetValue("time", out var time) && time == today) return coupons;
+        if (coupons != null && !IsLaterDay(coupons.GetValueOrDefault("time"))) return coupons;
         coupons ??= new Dictionary<string, string>(StringComparer.Ordinal);
-        coupons["time"] = today;
+        coupons["time"] = LocalDateText();
         coupons["num"] = "1";
         Store.SetTable(GiveawayCouponsKey, coupons);
         return coupons;
@@ -30,17 +30,23 @@ public sealed partial class GlobalData
         Store.SetTable(GiveawayCouponsKey, coupons);
     }
 
-    /// <summary>The giveaway's end (Unix seconds); once passed, a new end ten days from now is stored.</summary>
-    public int GetGiveawayEndTime()
+    /// <summary>
+    /// The giveaway's end (Unix seconds); once passed, a new end ten days from now is stored. An end more than
+    /// ten days off (the clock was wound back) is stored again ten days from now, so the giveaway still renews.
+    /// </summary>
+    public long GetGiveawayEndTime()
     {
-        int now = GetTimeStamp();
+        long now = GetTimeStamp();
         if (Store.HasKey(GiveawayEndKey))
         {
-            int end = Store.GetInt(GiveawayEndKey);
-            if (now < end) return end;
+            long end = Store.GetLong(GiveawayEndKey);
+            if (now < end && end - now <= GiveawaySeconds) return end;
         }
-        int renewed = now + GiveawaySeconds;
-        Store.SetInt(GiveawayEndKey, renewed);
+        long renewed = now + GiveawaySeconds;
+        Store.SetLong(GiveawayEndKey, renewed);
         return renewed;
     }
+
+    /// <summary>The giveaway countdown's seconds, never more than one giveaway's length.</summary>
+    public int GiveawaySecondsLeft() => Countdown(GetGiveawayEndTime() - GetTimeStamp(), GiveawaySeconds);
 }

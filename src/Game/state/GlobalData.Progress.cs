@@ -35,7 +35,10 @@ public sealed partial class GlobalData
 
     public void ResetOnLineTime() => Store.SetInt("onLineTime", maxOnLineTime);
 
-    /// <summary>The number of distinct local days on which this was read; consecutive or not, it never resets.</summary>
+    /// <summary>
+    /// The number of distinct local days on which this was read; consecutive or not, it never resets. Only a
+    /// later date than the last one seen counts: a clock wound back finds the same day.
+    /// </summary>
     public int GetLoginDay()
     {
         string today = LocalDateText();
@@ -47,7 +50,7 @@ public sealed partial class GlobalData
         }
 
         int days = ParseDayCount(login);
-        if (login.GetValueOrDefault("time") != today)
+        if (IsLaterDay(login.GetValueOrDefault("time")))
         {
             days++;
             login["time"] = today;

@@ -68,5 +68,5 @@ public sealed partial class GlobalData
     }
 
     private void AddPrize(int prizeType, float n) =>
-        prizeData[prizeType] = prizeData.TryGetValue(prizeType, out var paid) ? paid + n : n;
+        prizeData[prizeType] = prizeData.TryGetValue(prizeType, out var paid) ? AddMoney(paid, n) : n;
 }

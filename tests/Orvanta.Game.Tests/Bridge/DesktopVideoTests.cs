@@ -48,7 +48,7 @@ public sealed class DesktopVideoTests
         {
             case "ticket popup":
             {
-                int tickets = data.GetUserCard()["num"];
+                long tickets = data.GetUserCard()["num"];
                 panels.OpenGetCardNode(null);
                 stage.Run.Step();
                 return (stage.Popup<GetCard>().Node.Get("panel/get"), () => data.GetUserCard()["num"] == tickets + GetCard.TicketsPerVideo);

@@ -22,7 +22,7 @@ public sealed class CashOutTimeAndAccountTests
     public void The_cash_out_time_never_moves_once_fixed()
     {
         var launch = LedgerLaunch.Fresh();
-        int fixedAt = launch.Data.GetCashOutTime();
+        long fixedAt = launch.Data.GetCashOutTime();
 
         launch.WaitHours(30);
         Assert.Equal(fixedAt, launch.Data.GetCashOutTime());

@@ -23,8 +23,9 @@ public sealed class LedgerLaunch
         Data = GlobalData.Bind(Services);
     }
 
-    public static LedgerLaunch Fresh(DateTimeOffset? start = null, TimeZoneInfo? zone = null, string? resourceRoot = null) =>
-        new(new ManualTimeProvider(start ?? DefaultStart, zone ?? Kolkata), new MemorySaveStore(),
+    public static LedgerLaunch Fresh(DateTimeOffset? start = null, TimeZoneInfo? zone = null, string? resourceRoot = null,
+        ISaveStore? store = null) =>
+        new(new ManualTimeProvider(start ?? DefaultStart, zone ?? Kolkata), store ?? new MemorySaveStore(),
             resourceRoot ?? ResourceStore.FindDefaultRoot());
 
     /// <summary>A launch whose "data/cashcoin" is the given text, in a folder of its own.</summary>
@@ -42,7 +43,7 @@ public sealed class LedgerLaunch
     public GlobalData Data { get; }
     public string ResourceRoot { get; }
 
-    public int Now => (int)Clock.GetUtcNow().ToUnixTimeSeconds();
+    public long Now => Clock.GetUtcNow().ToUnixTimeSeconds();
 
     public LedgerLaunch Relaunch() => new(Clock, Store, ResourceRoot);
 
@@ -51,17 +52,17 @@ public sealed class LedgerLaunch
     public void WaitHours(double hours) => Wait(hours * 3600);
 
     /// <summary>The orders exactly as the save holds them.</summary>
-    public Dictionary<int, Dictionary<int, Dictionary<string, int>>>? SavedOrders =>
-        Store.GetTable<Dictionary<int, Dictionary<int, Dictionary<string, int>>>>("cash_task");
+    public Dictionary<int, Dictionary<int, Dictionary<string, long>>>? SavedOrders =>
+        Store.GetTable<Dictionary<int, Dictionary<int, Dictionary<string, long>>>>("cash_task");
 
-    public Dictionary<string, int> Saved(int type, int n) => SavedOrders![type][n];
+    public Dictionary<string, long> Saved(int type, int n) => SavedOrders![type][n];
 
     /// <summary>Puts an order into the save as if earlier play had left it there.</summary>
-    public void Plant(int type, int n, int index, CashOutState state, int video, int end)
+    public void Plant(int type, int n, int index, CashOutState state, int video, long end)
     {
         var orders = SavedOrders ?? new();
         if (!orders.TryGetValue(type, out var tiers)) orders[type] = tiers = new();
-        tiers[n] = new Dictionary<string, int> { ["index"] = index, ["state"] = (int)state, ["video"] = video, ["end"] = end };
+        tiers[n] = new Dictionary<string, long> { ["index"] = index, ["state"] = (int)state, ["video"] = video, ["end"] = end };
         Store.SetTable("cash_task", orders);
     }
 

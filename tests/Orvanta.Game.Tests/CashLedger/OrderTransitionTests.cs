@@ -16,7 +16,7 @@ public sealed class OrderTransitionTests
 
         var info = launch.Data.GetCashTaskInfo(type, n);
 
-        var fresh = new Dictionary<string, int> { ["end"] = 0, ["video"] = 0, ["index"] = 0, ["state"] = 0 };
+        var fresh = new Dictionary<string, long> { ["end"] = 0, ["video"] = 0, ["index"] = 0, ["state"] = 0 };
         Assert.Equal(fresh, info);
         Assert.Equal(fresh, launch.Saved(type, n));
         Assert.Equal(fresh, launch.Relaunch().Data.GetCashTaskInfo2(type, n));
@@ -69,7 +69,7 @@ public sealed class OrderTransitionTests
     public void A_video_stage_is_complete_once_its_count_is_reached(int stage, CashOutState running, int needed)
     {
         var launch = LedgerLaunch.Fresh();
-        int end = launch.Now + 5 * Hour;
+        long end = launch.Now + 5 * Hour;
         launch.Plant(0, 1, stage, running, needed - 1, end);
 
         Assert.Equal((int)running, launch.Data.GetCashTaskInfo(0, 1)["state"]);
@@ -266,7 +266,7 @@ public sealed class OrderTransitionTests
         int stage, CashOutState state, int video, int secondsLeft, int verdict)
     {
         var launch = LedgerLaunch.Fresh();
-        var info = new Dictionary<string, int> { ["index"] = stage, ["state"] = (int)state, ["video"] = video, ["end"] = launch.Now + secondsLeft };
+        var info = new Dictionary<string, long> { ["index"] = stage, ["state"] = (int)state, ["video"] = video, ["end"] = launch.Now + secondsLeft };
         Assert.Equal(verdict, launch.Data.CashIsOk(info, 0, 0));
     }
 }

@@ -60,14 +60,15 @@ public sealed class StageScheduleTests
     }
 
     [Fact]
-    public void A_far_off_stage_ends_at_the_last_representable_second_rather_than_wrapping_into_the_past()
+    public void A_far_off_stage_ends_its_whole_length_ahead_rather_than_wrapping_into_the_past()
     {
         var launch = LedgerLaunch.Fresh();
         launch.Plant(0, 0, 99_999, CashOutState.wancheng, 0, launch.Now);
 
         launch.Data.NextCashTaskInfo(0, 0, 3);
 
-        Assert.Equal(int.MaxValue, launch.Saved(0, 0)["end"]);
+        // Stage 100,000 waits 72 × 33,333 hours: about 274 years, past any 32-bit time.
+        Assert.Equal(launch.Now + 72L * 33_333 * 3600, launch.Saved(0, 0)["end"]);
         Assert.Equal((int)CashOutState.heshi, launch.Data.GetCashTaskInfo(0, 0)["state"]);
     }
 }

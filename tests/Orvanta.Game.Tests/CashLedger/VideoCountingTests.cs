@@ -21,7 +21,7 @@ public sealed class VideoCountingTests
     public void A_watched_video_counts_on_every_money_gold_and_gift_card_order_whatever_its_state(CashOutState state, int stage)
     {
         var launch = LedgerLaunch.Fresh();
-        int end = launch.Now + 3600;
+        long end = launch.Now + 3600;
         foreach (var (type, n) in new[] { (0, 0), (0, 9), (1, 4), (2, 0) })
             launch.Plant(type, n, stage, state, 3, end);
 

@@ -8,7 +8,7 @@ public sealed class CashOutItemTests
     public void Each_tier_is_drawn_from_the_template_of_its_orders_state_and_filled_from_the_order()
     {
         using var stage = new CashScreenStage();
-        int now = stage.Now;
+        long now = stage.Now;
         stage.Plant(0, 0, 0, CashOutState.zhengchang, 3, 0);
         stage.Plant(0, 1, 1, CashOutState.jinxingzhong, 30, now + 100);
         stage.Plant(0, 2, 1, CashOutState.jinxingzhong, 12, now + 3600);
@@ -82,7 +82,7 @@ public sealed class CashOutItemTests
     public void A_tier_past_stage_zero_opens_the_task_view_with_the_chosen_tab(CashOutState state)
     {
         using var stage = new CashScreenStage();
-        int end = state == CashOutState.shibai ? stage.Now - 1 : stage.Now + 500;
+        long end = state == CashOutState.shibai ? stage.Now - 1 : stage.Now + 500;
         stage.Plant(0, 3, 1, state, 2, end);
         var screen = stage.OpenCashOut(0);
         screen.SelectMoneyType(1);

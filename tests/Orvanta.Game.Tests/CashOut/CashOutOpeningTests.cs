@@ -21,7 +21,7 @@ public sealed class CashOutOpeningTests
         Assert.False(screen.Node.Get(shown == "moneyNode" ? "goldNode" : "moneyNode").ActiveSelf);
 
         string balance = CashScreenStage.Text(screen.Node.Get(shown), global::CashOut.BalancePath);
-        Assert.Equal(type == 0 ? "$" + CashText.N(1734.5) : CashText.N(56789), balance);
+        Assert.Equal(type == 0 ? "$" + CashText.N(1734.5f) : CashText.N(56789), balance);
 
         Assert.Equal(stage.Data.GetCashList(type).Count, screen.items.Count);
         var tabs = type == 0 ? screen.moneyBtnContent! : screen.goldBtnContent!;

@@ -8,7 +8,7 @@ public sealed class CashOutTimerTests
     public void A_video_stage_whose_deadline_passes_is_redrawn_within_a_second(int videosWhileOpen, string after)
     {
         using var stage = new CashScreenStage();
-        int end = stage.Now + 3;
+        long end = stage.Now + 3;
         stage.Plant(0, 2, 1, CashOutState.jinxingzhong, 12, end);
         var screen = stage.OpenCashOut(0);
         stage.Data.AddCashTaskVideo(videosWhileOpen);
@@ -26,7 +26,7 @@ public sealed class CashOutTimerTests
     public void A_wait_that_ends_is_redrawn_as_the_next_video_stage_with_a_fresh_48_hour_deadline()
     {
         using var stage = new CashScreenStage();
-        int end = stage.Now + 2;
+        long end = stage.Now + 2;
         stage.Plant(1, 4, 2, CashOutState.heshi, 3, end);
         var screen = stage.OpenCashOut(1);
 

@@ -46,7 +46,7 @@ public sealed class CashScreenStage : IDisposable
     public TaskRequestLog TaskRequests { get; } = new();
     public List<string> Toasts { get; } = new();
 
-    public int Now => Data.GetTimeStamp();
+    public long Now => Data.GetTimeStamp();
 
     public global::CashOut OpenCashOut(int type)
     {
@@ -59,12 +59,12 @@ public sealed class CashScreenStage : IDisposable
         .FirstOrDefault(p => p is not PopupPanel { IsClosed: true });
 
     /// <summary>Puts an order into the save as if earlier play had left it there.</summary>
-    public void Plant(int type, int n, int index, CashOutState state, int video, int end)
+    public void Plant(int type, int n, int index, CashOutState state, int video, long end)
     {
         var store = Run.Services.Save;
-        var orders = store.GetTable<Dictionary<int, Dictionary<int, Dictionary<string, int>>>>("cash_task") ?? new();
+        var orders = store.GetTable<Dictionary<int, Dictionary<int, Dictionary<string, long>>>>("cash_task") ?? new();
         if (!orders.TryGetValue(type, out var tiers)) orders[type] = tiers = new();
-        tiers[n] = new Dictionary<string, int> { ["index"] = index, ["state"] = (int)state, ["video"] = video, ["end"] = end };
+        tiers[n] = new Dictionary<string, long> { ["index"] = index, ["state"] = (int)state, ["video"] = video, ["end"] = end };
         store.SetTable("cash_task", orders);
     }
 
@@ -81,7 +81,7 @@ public sealed class CashScreenStage : IDisposable
 }
 
 /// <summary>One request for the task panel: which view, and what the screen handed over.</summary>
-public sealed record TaskRequest(string View, Node Cash, int Type, Dictionary<string, int> Data, int Index, int Select, Action? Closed);
+public sealed record TaskRequest(string View, Node Cash, int Type, Dictionary<string, long> Data, int Index, int Select, Action? Closed);
 
 public sealed class TaskRequestLog
 {
@@ -93,9 +93,9 @@ public sealed class RecordingTaskPanel : Component, ICashTaskPanel
 {
     public TaskRequestLog? recorder;
 
-    public void Init(Node cash, int type, Dictionary<string, int> data, int index, int select, Action? fun) =>
+    public void Init(Node cash, int type, Dictionary<string, long> data, int index, int select, Action? fun) =>
         recorder!.Requests.Add(new TaskRequest("task", cash, type, data, index, select, fun));
 
-    public void OpenAccount(Node cash, int type, Dictionary<string, int> data, int index, int select, Action? fun) =>
+    public void OpenAccount(Node cash, int type, Dictionary<string, long> data, int index, int select, Action? fun) =>
         recorder!.Requests.Add(new TaskRequest("account", cash, type, data, index, select, fun));
 }

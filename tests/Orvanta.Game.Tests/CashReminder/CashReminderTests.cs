@@ -7,7 +7,7 @@ public sealed class CashReminderTests
 {
     private static global::CashReminder Open(CashScreenStage stage, int secondsLeft)
     {
-        stage.Run.Services.Save.SetInt("cash_out_time", stage.Now + secondsLeft);
+        stage.Run.Services.Save.SetLong("cash_out_time", stage.Now + secondsLeft);
         stage.Panels.OpenCashReminder(null);
         stage.Run.Step();
         return stage.Popup<global::CashReminder>() ?? throw new InvalidOperationException("The reminder did not open");

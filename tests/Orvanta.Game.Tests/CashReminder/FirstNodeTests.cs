@@ -22,7 +22,7 @@ public sealed class FirstNodeTests
         Assert.False(stage.Data.IsOpenFirstNode());
         var node = Build(stage);
         node.SetActive(true);
-        int openedAt = stage.Now;
+        long openedAt = stage.Now;
         node.Require<FirstNode>().Init(null);
 
         Assert.True(stage.Data.IsOpenFirstNode());
@@ -44,7 +44,7 @@ public sealed class FirstNodeTests
     public void The_countdown_stops_at_zero()
     {
         using var stage = new CashScreenStage();
-        stage.Run.Services.Save.SetInt("cash_out_time", stage.Now + 2);
+        stage.Run.Services.Save.SetLong("cash_out_time", stage.Now + 2);
         var node = Build(stage);
         node.SetActive(true);
         var first = node.Require<FirstNode>();

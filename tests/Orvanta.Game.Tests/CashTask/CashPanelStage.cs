@@ -45,7 +45,7 @@ public sealed class CashPanelStage : IDisposable
     public PrefabsManager Panels { get; }
     public List<string> Toasts { get; } = new();
     public int Closes { get; private set; }
-    public int Now => Data.GetTimeStamp();
+    public long Now => Data.GetTimeStamp();
 
     public global::CashOut OpenScreen(int type)
     {
@@ -68,7 +68,7 @@ public sealed class CashPanelStage : IDisposable
     /// <summary>The cash reminder with its binding form open (cash-out not open yet).</summary>
     public global::CashReminder OpenReminderForm()
     {
-        Run.Services.Save.SetInt("cash_out_time", Now + 5000);
+        Run.Services.Save.SetLong("cash_out_time", Now + 5000);
         Panels.OpenCashReminder(null);
         Run.Step();
         var reminder = Panels.Node.GetComponentInChildren<global::CashReminder>()
@@ -140,7 +140,7 @@ public sealed class CashPanelStage : IDisposable
     /// <summary>Counts videos on one order only, as if it alone had been watching.</summary>
     public void CountVideos(int type, int index, int n)
     {
-        var table = Run.Services.Save.GetTable<Dictionary<int, Dictionary<int, Dictionary<string, int>>>>("cash_task")!;
+        var table = Run.Services.Save.GetTable<Dictionary<int, Dictionary<int, Dictionary<string, long>>>>("cash_task")!;
         table[type][index]["video"] += n;
         Run.Services.Save.SetTable("cash_task", table);
     }
@@ -159,7 +159,7 @@ public sealed class CashPanelStage : IDisposable
         while (Data.GetLoginDay() < days) Run.Clock.Advance(TimeSpan.FromDays(1));
     }
 
-    public Dictionary<string, int> Stored(int type, int index) => Data.GetCashTaskInfo2(type, index)!;
+    public Dictionary<string, long> Stored(int type, int index) => Data.GetCashTaskInfo2(type, index)!;
 
     public void Dispose()
     {

@@ -24,7 +24,7 @@ public sealed class CashTaskButtonTests
     {
         using var stage = new CashPanelStage();
         stage.OrderAt(0, 1, stageIndex, state, videos: 10);
-        var before = new Dictionary<string, int>(stage.Stored(0, 1));
+        var before = new Dictionary<string, long>(stage.Stored(0, 1));
         var panel = stage.OpenTask(0, 1);
 
         Assert.True(stage.Tap(panel.Node.Get("panel/" + view), "btn"));

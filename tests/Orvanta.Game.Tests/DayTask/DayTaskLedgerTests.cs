@@ -50,7 +50,7 @@ public sealed class DayTaskLedgerTests
     public void Counting_moves_only_tasks_of_that_type_and_stamps_them_now()
     {
         var launch = TaskLaunch.Fresh(TaskClock.At(9, 1, 10), TaskList.Standard());
-        int created = launch.Now;
+        long created = launch.Now;
         launch.Data.GetDayTaskData();
         launch.Wait(TimeSpan.FromMinutes(30));
 

@@ -27,19 +27,19 @@ public sealed class TaskLaunch
     public ISaveStore Store { get; }
     public GlobalData Data { get; }
 
-    public int Now => (int)Clock.GetUtcNow().ToUnixTimeSeconds();
+    public long Now => Clock.GetUtcNow().ToUnixTimeSeconds();
 
     public TaskLaunch Relaunch(JsonValue? tasks = null) => new(Clock, Store, tasks);
 
     public void Wait(TimeSpan span) => Clock.Advance(span);
 
     /// <summary>Today's entry of a task, as a copy of what the profile reads.</summary>
-    public Dictionary<string, int> Entry(int index) => Data.GetDayTaskData()[index];
+    public Dictionary<string, long> Entry(int index) => Data.GetDayTaskData()[index];
 
     public (int Num, int State) Progress(int index)
     {
         var entry = Entry(index);
-        return (entry["num"], entry["state"]);
+        return ((int)entry["num"], (int)entry["state"]);
     }
 
     public void Count(int type, int times)
@@ -48,6 +48,6 @@ public sealed class TaskLaunch
     }
 
     /// <summary>What is saved, read straight from the store.</summary>
-    public Dictionary<int, Dictionary<string, int>>? Saved =>
-        Store.GetTable<Dictionary<int, Dictionary<string, int>>>(GlobalData.DayTaskDataKey);
+    public Dictionary<int, Dictionary<string, long>>? Saved =>
+        Store.GetTable<Dictionary<int, Dictionary<string, long>>>(GlobalData.DayTaskDataKey);
 }

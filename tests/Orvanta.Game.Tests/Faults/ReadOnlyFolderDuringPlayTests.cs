@@ -26,7 +26,7 @@ public sealed class ReadOnlyFolderDuringPlayTests : IDisposable
 
     private sealed record Balances(float Gold, float Money, int Level, int Tickets)
     {
-        public static Balances Of(GlobalData d) => new(d.GetUserGold(), d.GetUserMoney(), d.GetUserLevel(), d.GetUserCard()["num"]);
+        public static Balances Of(GlobalData d) => new(d.GetUserGold(), d.GetUserMoney(), d.GetUserLevel(), (int)d.GetUserCard()["num"]);
     }
 
     [SkippableFact]

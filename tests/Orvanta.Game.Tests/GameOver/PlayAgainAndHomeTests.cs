@@ -37,7 +37,7 @@ public sealed class PlayAgainAndHomeTests
     {
         using var stage = AtSummary(cards);
         Assert.Equal(label, stage.View.prize.Get("cardBtn/txt").Require<Text>().Value);
-        int tickets = stage.Data.GetUserCard()["num"];
+        long tickets = stage.Data.GetUserCard()["num"];
 
         Assert.True(stage.Run.Tap(stage.View.prize.Get("cardBtn")));
 

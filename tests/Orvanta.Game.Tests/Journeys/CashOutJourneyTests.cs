@@ -102,7 +102,7 @@ public sealed class CashOutJourneyTests
         for (int i = 0; i < times; i++)
         {
             int total = data.GetTotalVideo();
-            int counted = data.GetCashTaskInfo2(CashOrder.MoneyType, Tier)![CashOrder.Video];
+            long counted = data.GetCashTaskInfo2(CashOrder.MoneyType, Tier)![CashOrder.Video];
             p.Tap(view.Get(CashPanelPaths.Watch), "watch");
             Assert.Equal(total + 1, data.GetTotalVideo());
             Assert.Equal(counted + 1, data.GetCashTaskInfo2(CashOrder.MoneyType, Tier)![CashOrder.Video]);
@@ -118,7 +118,7 @@ public sealed class CashOutJourneyTests
         Assert.Equal(videos, order[CashOrder.Video]);
         if (hoursLeft is { } hours)
         {
-            int left = order[CashOrder.End] - p.Data.GetTimeStamp();
+            long left = order[CashOrder.End] - p.Data.GetTimeStamp();
             Assert.InRange(left, hours * 3600 - 5, hours * 3600);
         }
     }

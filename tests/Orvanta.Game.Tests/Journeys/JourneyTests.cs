@@ -109,7 +109,7 @@ public sealed class JourneyTests
             gold = p.Data.GetUserGold();
             money = p.Data.GetUserMoney();
             aws = p.Data.GetUserAws();
-            tickets = p.Data.GetUserCard().GetValueOrDefault("num");
+            tickets = (int)p.Data.GetUserCard().GetValueOrDefault("num");
         }
 
         using (var again = new Player(run.Relaunch(), HostFor(fullMode)))

@@ -48,7 +48,7 @@ public sealed class LobbyStage : IDisposable
     public List<string> Toasts { get; } = new();
 
     public double Now => Run.Services.Time.Time;
-    public int Tickets => Data.GetUserCard()["num"];
+    public int Tickets => (int)Data.GetUserCard()["num"];
     public string TextAt(string path) => ViewNode.Get(path).Require<Text>().Value;
     public bool Shown(string path) => ViewNode.Get(path).ActiveInHierarchy;
     public int ButtonPresses => Audio.Effects.Count(e => e.EndsWith("/button", StringComparison.Ordinal));
@@ -80,10 +80,10 @@ public sealed class LobbyStage : IDisposable
 public sealed class FixedLedger : ILobbyLedger
 {
     public bool FirstNodeOpened = true;
-    public int CashOutTime;
+    public long CashOutTime;
     public bool TaskClaimable;
 
     public bool IsOpenFirstNode() => FirstNodeOpened;
-    public int GetCashOutTime() => CashOutTime;
+    public long GetCashOutTime() => CashOutTime;
     public bool TaskIsCanGet() => TaskClaimable;
 }

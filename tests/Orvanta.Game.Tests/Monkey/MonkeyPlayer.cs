@@ -111,7 +111,7 @@ public sealed class MonkeyPlayer : IDisposable
         Assert.True(float.IsFinite(data.GetUserGold()), $"gold {data.userGold} is not a finite number ({where})");
         Assert.True(float.IsFinite(data.GetUserMoney()), $"money {data.userMoney} is not a finite number ({where})");
         Assert.True(float.IsFinite(data.GetUserAws()), $"gift-card balance is not a finite number ({where})");
-        int tickets = data.GetUserCard().GetValueOrDefault("num");
+        long tickets = data.GetUserCard().GetValueOrDefault("num");
         Assert.True(tickets >= 0, $"tickets {tickets} below zero ({where})");
 
         int counted = CountedPopups();

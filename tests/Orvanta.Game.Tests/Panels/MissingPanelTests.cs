@@ -31,7 +31,7 @@ public sealed class MissingPanelTests
     private static void Open(PrefabsManager m, string operation)
     {
         var cash = new Node("cash");
-        var order = new Dictionary<string, int>();
+        var order = new Dictionary<string, long>();
         switch (operation)
         {
             case nameof(PrefabsManager.OpenGetNode): m.OpenGetNode(JsonValue.Parse("{}"), null); break;

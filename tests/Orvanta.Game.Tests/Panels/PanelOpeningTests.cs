@@ -40,7 +40,7 @@ public sealed class PanelOpeningTests
     {
         using var stage = new PanelStage(PrefabsManager.CashTaskPath);
         var cash = new Node("cashItem");
-        var order = new Dictionary<string, int> { ["index"] = 2, ["state"] = 3, ["video"] = 0, ["end"] = 0 };
+        var order = new Dictionary<string, long> { ["index"] = 2, ["state"] = 3, ["video"] = 0, ["end"] = 0 };
 
         stage.Manager.OpenCashTaskInit(cash, 1, order, 2, 0, null);
         stage.Manager.OpenCashTaskAccount(cash, 0, order, 2, 1, null);

@@ -19,9 +19,9 @@ public sealed class TestPopup : PopupPanel, IRewardGoldPanel, IGetCardPanel, IRe
     public void OpenNode(Action? fun) => Begin("OpenNode", fun);
     // The extra-ball offer runs while the tube is paused by its own choice, so it is not counted.
     public void OpenNode(int n, Action? fun1) => Begin($"OpenNode({n})", fun1, countAsOpen: false);
-    public void Init(Node cash, int type, Dictionary<string, int> data, int index, int select, Action? fun) =>
+    public void Init(Node cash, int type, Dictionary<string, long> data, int index, int select, Action? fun) =>
         Begin($"Init({cash.Name}, {type}, {data["state"]}, {index}, {select})", fun);
-    public void OpenAccount(Node cash, int type, Dictionary<string, int> data, int index, int select, Action? fun) =>
+    public void OpenAccount(Node cash, int type, Dictionary<string, long> data, int index, int select, Action? fun) =>
         Begin($"OpenAccount({cash.Name}, {type}, {data["state"]}, {index}, {select})", fun);
     public void OpenGetNode(JsonValue data, Action? fun) => Begin($"OpenGetNode({data.ToString()})", fun);
 

@@ -13,7 +13,7 @@ public sealed class CardTicketTests
     {
         var launch = TestLaunch.Fresh();
         launch.Data.CostUserCard(spent);
-        int debitedAt = launch.Now;
+        long debitedAt = launch.Now;
 
         launch.Wait(waited);
         var card = launch.Data.GetUserCard();

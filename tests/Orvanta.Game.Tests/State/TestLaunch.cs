@@ -33,7 +33,7 @@ public sealed class TestLaunch
 
     public void Wait(double seconds) => Clock.Advance(TimeSpan.FromSeconds(seconds));
 
-    public int Now => (int)Clock.GetUtcNow().ToUnixTimeSeconds();
+    public long Now => Clock.GetUtcNow().ToUnixTimeSeconds();
 
     /// <summary>A fixed-offset zone with no daylight saving, e.g. "+05:30".</summary>
     public static TimeZoneInfo FixedZone(TimeSpan offset) =>

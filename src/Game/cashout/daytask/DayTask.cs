@@ -43,14 +43,14 @@ public sealed class DayTask : PopupPanel, IDayTaskPanel
     }
 
     /// <summary>Task indexes in row order: claimable, then counting, then claimed, each in list order.</summary>
-    public static List<int> RowOrder(IReadOnlyDictionary<int, Dictionary<string, int>> data, int taskCount)
+    public static List<int> RowOrder(IReadOnlyDictionary<int, Dictionary<string, long>> data, int taskCount)
     {
         var claimable = new List<int>();
         var counting = new List<int>();
         var claimed = new List<int>();
         for (int k = 0; k < taskCount; k++)
         {
-            int state = data.TryGetValue(k, out var entry) ? entry.GetValueOrDefault("state") : GlobalData.TaskCounting;
+            long state = data.TryGetValue(k, out var entry) ? entry.GetValueOrDefault("state") : GlobalData.TaskCounting;
             var group = state switch
             {
                 GlobalData.TaskClaimable => claimable,
@@ -92,8 +92,8 @@ public sealed class DayTask : PopupPanel, IDayTaskPanel
         ArgumentNullException.ThrowIfNull(node);
         var task = Tasks[index];
         var entry = GlobalData.Instance.GetDayTaskData().GetValueOrDefault(index);
-        int state = entry?.GetValueOrDefault("state") ?? GlobalData.TaskCounting;
-        int num = entry?.GetValueOrDefault("num") ?? 0;
+        long state = entry?.GetValueOrDefault("state") ?? GlobalData.TaskCounting;
+        long num = entry?.GetValueOrDefault("num") ?? 0;
 
         var text = node.Get(TextPath);
         text.Require<Text>().Value = task["txt"].ToString();

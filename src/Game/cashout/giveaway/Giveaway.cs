@@ -202,17 +202,17 @@ public sealed partial class Giveaway : PopupPanel, IGiveawayPanel
         var time = timeNode.Get("time").Require<Text>();
         while (true)
         {
-            time.Value = GetHMSTime(Math.Max(0, Data.GetGiveawayEndTime() - Data.GetTimeStamp()));
+            time.Value = GetHMSTime(Data.GiveawaySecondsLeft());
             yield return Wait.ForSeconds(1);
         }
     }
 
-    /// <summary>Seconds as days, hours, minutes and seconds: 864000 is "10d:00h:00m:00".</summary>
+    /// <summary>Seconds as days, hours, minutes and seconds: 864000 is "10d:00h:00m:00s".</summary>
     public static string GetHMSTime(int seconds)
     {
         int days = seconds / 86400;
         int rest = seconds % 86400;
-        return Two(days) + "d:" + Two(rest / 3600) + "h:" + Two(rest % 3600 / 60) + "m:" + Two(rest % 60);
+        return Two(days) + "d:" + Two(rest / 3600) + "h:" + Two(rest % 3600 / 60) + "m:" + Two(rest % 60) + "s";
     }
 
     private static string Two(int part) => part.ToString("00", CultureInfo.InvariantCulture);

@@ -1,6 +1,7 @@
 /// <summary>
 /// The keys of an order record and of a stage's settings, and the shape a new order starts with.
-/// Orders are plain string-to-integer tables so the save keeps them as the screens read them.
+/// Orders are plain string-to-integer tables so the save keeps them as the screens read them; 64-bit, as "end" is a
+/// Unix time.
 /// </summary>
 public static class CashOrder
 {
@@ -23,7 +24,14 @@ public static class CashOrder
     /// <summary>Videos only reach the first ten tiers of a type; the tier data keeps within that.</summary>
     public const int CountedTiers = 10;
 
-    public static Dictionary<string, int> New() => new(StringComparer.Ordinal)
+    /// <summary>A stage, state or count of an order as the screens use it; the table is 64-bit for its "end".</summary>
+    public static int Get(Dictionary<string, long> info, string key)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        return (int)Math.Clamp(info.GetValueOrDefault(key), int.MinValue, int.MaxValue);
+    }
+
+    public static Dictionary<string, long> New() => new(StringComparer.Ordinal)
     {
         [End] = 0,
         [Video] = 0,

@@ -35,9 +35,6 @@ public static class CashStageSchedule
         return new CashStage(50 * m + 50, 24 * m + 50, true);
     }
 
-    /// <summary>
-    /// The Unix time a stage of <paramref name="hours"/> ends when it starts at <paramref name="now"/>. Kept within
-    /// an int so a far-off stage never wraps round into a past deadline.
-    /// </summary>
-    public static int EndOf(int now, int hours) => (int)Math.Clamp(now + hours * 3600L, int.MinValue, int.MaxValue);
+    /// <summary>The Unix time a stage of <paramref name="hours"/> ends when it starts at <paramref name="now"/>.</summary>
+    public static long EndOf(long now, int hours) => now + hours * 3600L;
 }

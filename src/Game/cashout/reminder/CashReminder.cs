@@ -33,7 +33,7 @@ public sealed class CashReminder : PopupPanel, ICashReminderPanel
 
     public void Init(Action? fun)
     {
-        cashTime = Data.GetCashOutTime() - Data.GetTimeStamp();
+        cashTime = Data.CashOutSecondsLeft();
         _timer = StartRoutine(UpdateTime());
         SetUI();
         ShowBound(Data.IsBindAccount());

@@ -19,7 +19,7 @@ public sealed class FirstNode : Component, IFirstPrizeNode
     {
         SDKManager.Instance.BILog("app_click", "elementdetail", "newprize_page");
         cb = fun;
-        cashTime = Data.GetCashOutTime() - Data.GetTimeStamp();
+        cashTime = Data.CashOutSecondsLeft();
         _started = true;
         SetUI();
         StartTimer();

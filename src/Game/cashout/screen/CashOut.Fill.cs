@@ -8,7 +8,7 @@ public sealed partial class CashOut
     private const string ActivateText =
         "<color=#ffffff>Please watch </color><color=#F66A08>{0}</color><color=#ffffff> videos to activate order. </color>";
 
-    public void SelectFun(int index, Dictionary<string, int> info, Node item)
+    public void SelectFun(int index, Dictionary<string, long> info, Node item)
     {
         switch ((CashOutState)info.GetValueOrDefault(CashOrder.State))
         {
@@ -21,7 +21,7 @@ public sealed partial class CashOut
         }
     }
 
-    public void Set_zhengchang(int index, Dictionary<string, int> info, Node item)
+    public void Set_zhengchang(int index, Dictionary<string, long> info, Node item)
     {
         var tier = cfg[index];
         float coin = tier[CashOrder.Coin].ToFloat();
@@ -45,31 +45,31 @@ public sealed partial class CashOut
         item.Get(ReadyMarkPath).SetActive(ready);
     }
 
-    public void Set_wancheng(int index, Dictionary<string, int> info, Node item) => SetAmount(index, item);
+    public void Set_wancheng(int index, Dictionary<string, long> info, Node item) => SetAmount(index, item);
 
-    public void Set_shibai(int index, Dictionary<string, int> info, Node item) => SetAmount(index, item);
+    public void Set_shibai(int index, Dictionary<string, long> info, Node item) => SetAmount(index, item);
 
-    public void Set_heshi(int index, Dictionary<string, int> info, Node item) => SetTask(index, info, item, WatchNowText);
+    public void Set_heshi(int index, Dictionary<string, long> info, Node item) => SetTask(index, info, item, WatchNowText);
 
-    public void Set_jinxingzhong(int index, Dictionary<string, int> info, Node item) => SetTask(index, info, item, ActivateText);
+    public void Set_jinxingzhong(int index, Dictionary<string, long> info, Node item) => SetTask(index, info, item, ActivateText);
 
-    public void Set_shuhui(int index, Dictionary<string, int> info, Node item) => SetTask(index, info, item, ActivateText);
+    public void Set_shuhui(int index, Dictionary<string, long> info, Node item) => SetTask(index, info, item, ActivateText);
 
-    private void SetTask(int index, Dictionary<string, int> info, Node item, string task)
+    private void SetTask(int index, Dictionary<string, long> info, Node item, string task)
     {
         SetAmount(index, item);
         int needed = Settings(info, index)[CashOrder.Video];
-        int counted = info.GetValueOrDefault(CashOrder.Video);
+        int counted = CashOrder.Get(info, CashOrder.Video);
         SetText(item, TaskTextPath, string.Format(System.Globalization.CultureInfo.InvariantCulture, task, needed));
         // A stage that asks for nothing is full rather than a division by zero.
         item.Get(TaskBarPath).Require<Image>().FillAmount = needed > 0 ? Math.Clamp((float)counted / needed, 0f, 1f) : 1f;
         SetText(item, TaskRatePath, CashText.Count(counted) + "/" + CashText.Count(needed));
-        int left = info.GetValueOrDefault(CashOrder.End) - Data.GetTimeStamp();
+        long left = Data.CashStageSecondsLeft(info, cashType, index);
         if (left > 0) SetText(item, TimePath, Data.GetHMSTime(left));
     }
 
     private void SetAmount(int index, Node item) => SetText(item, AmountPath, CashText.Dollars(cfg[index][CashOrder.Dollar].ToFloat()));
 
-    private Dictionary<string, int> Settings(Dictionary<string, int> info, int index) =>
-        Data.GetCashCfg(info.GetValueOrDefault(CashOrder.Index), cashType, index);
+    private Dictionary<string, int> Settings(Dictionary<string, long> info, int index) =>
+        Data.GetCashCfg(CashOrder.Get(info, CashOrder.Index), cashType, index);
 }

@@ -104,7 +104,7 @@ public sealed partial class CashOut : PopupPanel, ICashOutPanel
         for (int i = 0; i < cfg.Count; i++)
         {
             var info = Data.GetCashTaskInfo(cashType, i);
-            var template = GetItem(info.GetValueOrDefault(CashOrder.State));
+            var template = GetItem(CashOrder.Get(info, CashOrder.State));
             if (template is null)
             {
                 Services.Log.Write($"CashOut: tier {i} of cash type {cashType} has state {info.GetValueOrDefault(CashOrder.State)}, which has no item");
@@ -244,13 +244,12 @@ public sealed partial class CashOut : PopupPanel, ICashOutPanel
 
     private void TickTimer()
     {
-        int now = Data.GetTimeStamp();
         bool ended = false;
         for (int k = 0; k < items.Count; k++)
         {
             var info = Data.GetCashTaskInfo2(cashType, _itemTiers[k]);
-            if (info is null || !IsRunning(info.GetValueOrDefault(CashOrder.State))) continue;
-            int left = info.GetValueOrDefault(CashOrder.End) - now;
+            if (info is null || !IsRunning(CashOrder.Get(info, CashOrder.State))) continue;
+            long left = Data.CashStageSecondsLeft(info, cashType, _itemTiers[k]);
             if (left <= 0) ended = true;
             else SetText(items[k], TimePath, Data.GetHMSTime(left));
         }

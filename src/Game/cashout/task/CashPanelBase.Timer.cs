@@ -27,7 +27,7 @@ public abstract partial class CashPanelBase
             return;
         }
 
-        int left = stored.GetValueOrDefault(CashOrder.End) - Data.GetTimeStamp();
+        long left = Data.CashStageSecondsLeft(stored, cashType, cashIndex);
         if (left <= 0)
         {
             StopTimer();

@@ -19,7 +19,7 @@ public abstract partial class CashPanelBase : PopupPanel
 
     public int cashType;
     public int selectIndex = -1;
-    public Dictionary<string, int> cashInfo = CashOrder.New();
+    public Dictionary<string, long> cashInfo = CashOrder.New();
     public Node? showNode;
     public int cashIndex;
 
@@ -28,12 +28,12 @@ public abstract partial class CashPanelBase : PopupPanel
 
     protected static GlobalData Data => GlobalData.Instance;
 
-    protected int Stage => cashInfo.GetValueOrDefault(CashOrder.Index);
-    protected CashOutState State => (CashOutState)cashInfo.GetValueOrDefault(CashOrder.State);
-    protected int Videos => cashInfo.GetValueOrDefault(CashOrder.Video);
+    protected int Stage => CashOrder.Get(cashInfo, CashOrder.Index);
+    protected CashOutState State => (CashOutState)CashOrder.Get(cashInfo, CashOrder.State);
+    protected int Videos => CashOrder.Get(cashInfo, CashOrder.Video);
 
     /// <summary>Draws the amount, the card picture and its icon at the top of the panel.</summary>
-    protected void SetHeader(double amount, int kind)
+    protected void SetHeader(float amount, int kind)
     {
         // A tab the screen never chose still shows its first picture rather than none.
         kind = Math.Clamp(kind, 0, CashPayoutKinds.KindCount(cashType) - 1);

@@ -15,7 +15,7 @@ public static class CashPanelText
     public const int AccountCharacterLimit = 64;
 
     /// <summary>An amount with digit grouping and two decimals in the device's number format.</summary>
-    public static string N(double amount) => amount.ToString("N2", CultureInfo.CurrentCulture);
+    public static string N(float amount) => GlobalData.MoneyN2(amount, CultureInfo.CurrentCulture);
 
     public static string Count(int n) => n.ToString(CultureInfo.InvariantCulture);
 

@@ -15,13 +15,13 @@ public sealed class CashTask : CashPanelBase, ICashTaskPanel
     public Node? cashOut;
     public Action? cb;
 
-    public void Init(Node cash, int type, Dictionary<string, int> data, int index, int select, Action? fun)
+    public void Init(Node cash, int type, Dictionary<string, long> data, int index, int select, Action? fun)
     {
         Keep(cash, type, index, select, fun);
         SetItem();
     }
 
-    public void OpenAccount(Node cash, int type, Dictionary<string, int> data, int index, int select, Action? fun)
+    public void OpenAccount(Node cash, int type, Dictionary<string, long> data, int index, int select, Action? fun)
     {
         Keep(cash, type, index, select, fun);
         HideViews();
@@ -39,7 +39,7 @@ public sealed class CashTask : CashPanelBase, ICashTaskPanel
     public override void SetNode1()
     {
         var view = Show(node1);
-        double balance = cashType == CashOrder.GoldType ? Data.GetUserGold() : Data.GetUserMoney();
+        float balance = cashType == CashOrder.GoldType ? Data.GetUserGold() : Data.GetUserMoney();
         SetText(view, CashPanelPaths.Txt1, "Collect " + CashPanelText.N(needMoney));
         SetText(view, CashPanelPaths.Num1, CashPanelText.N(balance) + "/" + CashPanelText.N(needMoney));
         SetFill(view, CashPanelPaths.Bar1, CashPanelText.Fill(balance, needMoney));

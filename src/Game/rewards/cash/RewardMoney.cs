@@ -38,12 +38,12 @@ public sealed class RewardMoney : CashRewardPanel, IRewardMoneyPanel
     {
         var data = GlobalData.Instance;
         float balance = data.GetUserMoney();
-        bool open = data.GetCashOutTime() - data.GetTimeStamp() <= 0 || balance >= CashOutGoal;
+        bool open = data.CashOutSecondsLeft() <= 0 || balance >= CashOutGoal;
         Node.Get(OpenPath).SetActive(open);
         Node.Get(ProgressPath).SetActive(!open);
         if (open) return;
         Node.Get(ProgressTextPath).Require<Text>().Value =
-            "$" + balance.ToString("N", CultureInfo.InvariantCulture) + "/$" + CashOutGoal.ToString("N", CultureInfo.InvariantCulture);
+            "$" + GlobalData.MoneyN2(balance, CultureInfo.InvariantCulture) + "/$" + GlobalData.MoneyN2(CashOutGoal, CultureInfo.InvariantCulture);
         Node.Get(ProgressBarPath).Require<Image>().FillAmount = Math.Clamp(balance / CashOutGoal, 0f, 1f);
     }
 }

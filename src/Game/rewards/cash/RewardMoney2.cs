@@ -24,10 +24,10 @@ public sealed class RewardMoney2 : Component
     public void Init(Action? fun) => Init(fun, GlobalData.Instance.GetCashOutTime());
 
     /// <summary>Counts down to <paramref name="cashOutTime"/> (a Unix time).</summary>
-    public void Init(Action? fun, int cashOutTime)
+    public void Init(Action? fun, long cashOutTime)
     {
         cb = fun;
-        cashTime = cashOutTime - GlobalData.Instance.GetTimeStamp();
+        cashTime = GlobalData.Countdown(cashOutTime - GlobalData.Instance.GetTimeStamp(), GlobalData.CashOutWaitSeconds);
         StopRoutine(_tick);
         _tick = StartRoutine(Tick());
     }

@@ -12,7 +12,10 @@ public static class PrizeText
     /// A float amount in its general form, no trailing zeros (2.5, 3, 1.07). Every prize of the game is a whole
     /// number of cents, so it is written to the cent: summed cents read 9.04, not 9.040001.
     /// </summary>
-    public static string Amount(float value) => Math.Round((double)value, 2).ToString("0.##", CultureInfo.InvariantCulture);
+    public static string Amount(float value) =>
+        GlobalData.TryMoneyValue(value, out var money)
+            ? decimal.Round(money, 2, MidpointRounding.AwayFromZero).ToString("0.##", CultureInfo.InvariantCulture)
+            : GlobalData.MoneyText(value);
 
     /// <summary>
     /// One row of the prize summary: above 1000 with thousands separators, else cash and gift card with "$ ",

@@ -8,7 +8,7 @@ public sealed class GetCard : PopupPanel, IGetCardPanel
     public void OpenNode(Action? fun)
     {
         cb = fun;
-        int left = GlobalData.Instance.GetUserCard().GetValueOrDefault("getNum");
+        int left = (int)GlobalData.Instance.GetUserCard().GetValueOrDefault("getNum");
         Node.Get("num").Require<Orvanta.Engine.Text>().Value = VideosLeftText(left);
         BeginPopup(fun);
         SDKManager.Instance.BILog("app_page", "elementdetail", "addcrad_page");

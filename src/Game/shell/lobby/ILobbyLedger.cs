@@ -7,7 +7,7 @@ public interface ILobbyLedger
     bool IsOpenFirstNode();
 
     /// <summary>The Unix time from which cash-out opens; the first read fixes it a day ahead.</summary>
-    int GetCashOutTime();
+    long GetCashOutTime();
 
     bool TaskIsCanGet();
 }

@@ -11,7 +11,7 @@ public sealed partial class MainView
 
     /// <summary>Cash-out opens when its time has come or the balance reaches 1000.</summary>
     public bool IsCashOutReady() =>
-        ledger.GetCashOutTime() - Data.GetTimeStamp() <= 0 || Data.GetUserMoney() >= CashOutReadyBalance;
+        CashOutSecondsLeft() <= 0 || Data.GetUserMoney() >= CashOutReadyBalance;
 
     public void SetCashOut()
     {
@@ -28,7 +28,7 @@ public sealed partial class MainView
     /// <summary>Writes the time left; false (after switching the button to ready) once it has run out.</summary>
     public bool SetCashOutTime()
     {
-        int left = ledger.GetCashOutTime() - Data.GetTimeStamp();
+        int left = CashOutSecondsLeft();
         if (left <= 0)
         {
             cashOut = null;
@@ -40,6 +40,9 @@ public sealed partial class MainView
         Node.Get(CashOutTime).Require<Text>().SetChars(time[..GlobalData.FormatHMSTime(left, time)]);
         return true;
     }
+
+    // Never more than the day the wait lasts, whatever the clock did meanwhile.
+    private int CashOutSecondsLeft() => GlobalData.Countdown(ledger.GetCashOutTime() - Data.GetTimeStamp(), GlobalData.CashOutWaitSeconds);
 
     private IEnumerator<Wait> CashOutCountdown()
     {

@@ -76,18 +76,18 @@ public sealed partial class MainView : Component
         if (!Data.isShowAwsGuide || awsGuidePanel is null) return;
         Data.isShowAwsGuide = false;
         awsGuidePanel.SetActive(true);
-        SetText(awsGuidePanel, "top/amazon/Text", "$" + Data.FormatMoney(Text(Data.GetUserAws())));
+        SetText(awsGuidePanel, "top/amazon/Text", "$" + Data.FormatMoney(Data.GetUserAws()));
     }
 
     protected override void OnDisable() => isDisable = true;
 
     // ---- balances --------------------------------------------------------------------------------
 
-    public void UpdateGold() => SetText(Node, GoldText, Data.FormatMoney(Text(Data.GetUserGold())));
+    public void UpdateGold() => SetText(Node, GoldText, Data.FormatMoney(Data.GetUserGold()));
 
-    public void UpdateMoney() => SetText(Node, MoneyText, "$" + Data.FormatMoney(Text(Data.GetUserMoney())));
+    public void UpdateMoney() => SetText(Node, MoneyText, "$" + Data.FormatMoney(Data.GetUserMoney()));
 
-    public void UpdateAmazon() => SetText(Node, AmazonText, "$" + Data.FormatMoney(Text(Data.GetUserAws())));
+    public void UpdateAmazon() => SetText(Node, AmazonText, "$" + Data.FormatMoney(Data.GetUserAws()));
 
     public void UpdateCard() =>
         SetText(Node, CardText, Data.GetUserCard().GetValueOrDefault("num").ToString(CultureInfo.InvariantCulture));
@@ -181,8 +181,6 @@ public sealed partial class MainView : Component
     };
 
     // ---- helpers ---------------------------------------------------------------------------------
-
-    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static void SetText(Node from, string path, string value) => from.Get(path).Require<Text>().Value = value;
 

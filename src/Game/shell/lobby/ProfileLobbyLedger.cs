@@ -3,7 +3,7 @@ public sealed class ProfileLobbyLedger : ILobbyLedger
 {
     public bool IsOpenFirstNode() => GlobalData.Instance.IsOpenFirstNode();
 
-    public int GetCashOutTime() => GlobalData.Instance.GetCashOutTime();
+    public long GetCashOutTime() => GlobalData.Instance.GetCashOutTime();
 
     public bool TaskIsCanGet() => GlobalData.Instance.TaskIsCanGet();
 }

@@ -45,8 +45,8 @@ public interface ICashOutPanel { void Init(int type, Action? fun); }
 
 public interface ICashTaskPanel
 {
-    void Init(Node cash, int type, Dictionary<string, int> data, int index, int select, Action? fun);
-    void OpenAccount(Node cash, int type, Dictionary<string, int> data, int index, int select, Action? fun);
+    void Init(Node cash, int type, Dictionary<string, long> data, int index, int select, Action? fun);
+    void OpenAccount(Node cash, int type, Dictionary<string, long> data, int index, int select, Action? fun);
 }
 
 public interface ICashReminderPanel { void Init(Action? fun); }

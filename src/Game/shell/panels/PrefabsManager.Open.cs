@@ -69,10 +69,10 @@ public sealed partial class PrefabsManager
     public void OpenCashOut(int type, Action? fun) =>
         Open<ICashOutPanel>(ref cashNode, CashOutPath).Init(type, fun);
 
-    public void OpenCashTaskInit(Node cash, int type, Dictionary<string, int> data, int index, int select, Action? fun) =>
+    public void OpenCashTaskInit(Node cash, int type, Dictionary<string, long> data, int index, int select, Action? fun) =>
         Open<ICashTaskPanel>(ref cashTaskNode, CashTaskPath).Init(cash, type, data, index, select, fun);
 
-    public void OpenCashTaskAccount(Node cash, int type, Dictionary<string, int> data, int index, int select, Action? fun) =>
+    public void OpenCashTaskAccount(Node cash, int type, Dictionary<string, long> data, int index, int select, Action? fun) =>
         Open<ICashTaskPanel>(ref cashTaskNode, CashTaskPath).OpenAccount(cash, type, data, index, select, fun);
 
     public void OpenCashReminder(Action? fun) =>

@@ -49,7 +49,7 @@ public sealed partial class GameView
     // The same gate as the lobby's: the cash-out time has come, or the balance is large enough.
     private bool CashOutOpen()
     {
-        bool timeCome = Data.GetCashOutTime() - Data.GetTimeStamp() <= 0;
+        bool timeCome = Data.CashOutSecondsLeft() <= 0;
         return timeCome || Data.GetUserMoney() >= MainView.CashOutReadyBalance;
     }
 

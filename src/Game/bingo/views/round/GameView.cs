@@ -90,11 +90,11 @@ public sealed partial class GameView : Component
             Node.Get(path).SetActive(false);
     }
 
-    public void UpdateGold() => SetText("top/gold/Text", Data.FormatMoney(Text(Data.GetUserGold())));
+    public void UpdateGold() => SetText("top/gold/Text", Data.FormatMoney(Data.GetUserGold()));
 
-    public void UpdateMoney() => SetText("top/money/Text", "$" + Data.FormatMoney(Text(Data.GetUserMoney())));
+    public void UpdateMoney() => SetText("top/money/Text", "$" + Data.FormatMoney(Data.GetUserMoney()));
 
-    public void UpdateAmazon() => SetText("top/amazon/Text", "$" + Data.FormatMoney(Text(Data.GetUserAws())));
+    public void UpdateAmazon() => SetText("top/amazon/Text", "$" + Data.FormatMoney(Data.GetUserAws()));
 
     /// <summary>The three key slots; three keys held open the key chest.</summary>
     public void UpdateKeys()
@@ -147,6 +147,4 @@ public sealed partial class GameView : Component
     }
 
     private void SetText(string path, string value) => Node.Get(path).Require<Text>().Value = value;
-
-    private static string Text(float amount) => amount.ToString(CultureInfo.InvariantCulture);
 }
