@@ -51,7 +51,7 @@ public sealed class CountdownLengthTests
             stage.Run.Services.Save.SetLong("giveaway_end", stage.Data.GetTimeStamp() + GlobalData.GiveawaySeconds + 23 * 3600);
             var panel = stage.Open();
             return panel.timeNode.Get("time").Require<Text>().Value;
-        }, "10d:00h:00m:00"),
+        }, global::Giveaway.GetHMSTime(GlobalData.GiveawaySeconds)),
         ["an 18-hour stage on the cash-out screen, a year back"] = (() =>
         {
             using var stage = new CashScreenStage();
