@@ -5,14 +5,16 @@ using Orvanta.Game.Style;
 using Orvanta.Game.UI;
 
 /// <summary>
-/// The chest room: a title, the strip of prizes the chests may hold, a 3×3 grid of chests (hidden until the
-/// room shows them), the three key slots with "continue", and the get-more-keys offer.
+/// The chest room over a dimmed backdrop that takes every tap: a title, the strip of prizes the chests may hold,
+/// a 3×3 grid of chests on a panel (hidden until the room shows them), the three key slots with "continue", and
+/// the get-more-keys offer.
 /// </summary>
 public static class KeyRewardTemplate
 {
     private const float ChestCell = 300;
     private const float ChestSize = 236;
     private const float GridCentreY = -40;
+    private const float BoardHeight = 860;
     private const float GiftIconSize = 104;
     private const float KeySlotSize = 120;
     private const float BottomY = -650;
@@ -72,6 +74,8 @@ public static class KeyRewardTemplate
 
     private static Node AddChests(Node root, ResourceStore res)
     {
+        // The chests stand on a solid panel: over the dimmed round, translucent tiles let the cards show through.
+        Ui.Panel(root, "board", 0, GridCentreY, Spacing.PopupWidth, BoardHeight);
         var items = Ui.Node(root, "items", 0, GridCentreY, 3 * ChestCell, 3 * ChestCell);
         for (int k = 0; k < KeyReward.ChestCount; k++)
         {
@@ -80,8 +84,8 @@ public static class KeyRewardTemplate
             var chest = Ui.Node(items, "item" + k, x, y, ChestCell - 20, ChestCell - 40);
 
             var tile = Ui.Node(chest, "light", 0, 0, ChestCell - 30, ChestCell - 40);
-            var tileImage = Ui.Rect(tile, Palette.PopupTitleBand with { A = 120 }, Radii.Panel);
-            tileImage.OutlineColor = Palette.Gold with { A = 90 };
+            var tileImage = Ui.Rect(tile, Palette.PanelInset, Radii.Panel);
+            tileImage.OutlineColor = Palette.Gold;
             tileImage.OutlineWidth = 4;
 
             var box = Ui.Node(chest, "box", 0, 10, ChestSize, ChestSize);
