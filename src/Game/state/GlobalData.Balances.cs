@@ -32,5 +32,10 @@ public sealed partial class GlobalData
 
     public int GetUserKeys() => LoadInt("userKeys", 0);
 
-    public void AddUserKeys(int n) => Store.SetInt("userKeys", GetUserKeys() + n);
+    /// <summary>Keys received count in the round's tally (under <see cref="KeysPrize"/>); keys spent do not.</summary>
+    public void AddUserKeys(int n)
+    {
+        Store.SetInt("userKeys", GetUserKeys() + n);
+        if (n > 0) AddPrize(KeysPrize, n);
+    }
 }

@@ -20,8 +20,13 @@ public sealed partial class GlobalData
     public List<int> cardNumber = new();
     public int selectCard = -1;
     public int bingoNum;
-    /// <summary>What this round has paid out, by prize type (0 cash, 1 gold, 7 gift card, others giveaway gifts).</summary>
+    /// <summary>
+    /// What this round has paid out, by prize type (0 cash, 1 gold, 7 gift card, <see cref="KeysPrize"/> keys,
+    /// others giveaway gifts).
+    /// </summary>
     public Dictionary<int, float> prizeData = new();
+    /// <summary>The tally's type for keys; no catalogue entry uses it.</summary>
+    public const int KeysPrize = 100;
     public JsonValue? taskJson;
     public bool isNewGuide;
     public bool isShowAwsGuide;

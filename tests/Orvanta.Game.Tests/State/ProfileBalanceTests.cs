@@ -72,13 +72,13 @@ public sealed class ProfileBalanceTests
     }
 
     [Fact]
-    public void Keys_are_stored_only_and_never_tallied()
+    public void Keys_received_count_in_the_round_tally_and_keys_spent_do_not()
     {
         var launch = TestLaunch.Fresh();
         launch.Data.AddUserKeys(3);
         launch.Data.AddUserKeys(-1);
         Assert.Equal(2, launch.Store.GetInt("userKeys"));
-        Assert.Empty(launch.Data.prizeData);
+        Assert.Equal(new Dictionary<int, float> { [GlobalData.KeysPrize] = 3 }, launch.Data.prizeData);
     }
 
     [Fact]

@@ -1,23 +1,14 @@
 using Orvanta.Engine;
 using Orvanta.Game;
 
-/// <summary>The prize boxes of a four-card round with seven bingos: two opened, one with its big prize, two closed.</summary>
+/// <summary>The prize boxes: a four-card round part-way through, and fresh screens of one, three and four boxes.</summary>
 public static class GameOverPreview
 {
+    /// <summary>Seven bingos: two opened, one with its big prize, two closed.</summary>
     [Preview("prizes")]
     private static void Build(Scene scene)
     {
-        GameSingletons.ReleaseAll();
-        GameTemplates.RegisterAll(scene.Resources);
-        var data = GlobalData.Bind(scene.Services);
-        data.selectCard = 4;
-        data.bingoNum = 7;
-
-        var node = scene.Resources.Instantiate(GameOverTemplate.TemplatePath, scene.Root);
-        var view = node.Require<GameOverView>();
-        view.gameOver.SetActive(false);
-        view.SetBingoPrize();
-
+        var view = Boxes(scene, cards: 4, bingos: 7);
         Open(view, 0, "1", "+85");
         Open(view, 1, "7", "+3.25");
         GameOverView.ShowBigPrize(view.Box(1), scene.Resources.LoadSprite(PrizeText.SpritePath("3")), "Smartphone");
@@ -25,11 +16,65 @@ public static class GameOverPreview
         GameOverView.ShowBigPrize(view.Box(3), scene.Resources.LoadSprite(PrizeText.SpritePath("1")), "+1500");
     }
 
+    [Preview("prizes-1")]
+    private static void One(Scene scene) => Boxes(scene, cards: 1, bingos: 1);
+
+    /// <summary>Three bingos, one box opened and its big prize taken; the next box glows.</summary>
+    [Preview("prizes-3")]
+    private static void Three(Scene scene)
+    {
+        var view = Boxes(scene, cards: 1, bingos: 3);
+        Open(view, 0, "1", "+97");
+        GameOverView.ShowBigPrize(view.Box(0), scene.Resources.LoadSprite(PrizeText.SpritePath("4")), "Smart Watch");
+    }
+
+    /// <summary>A big prize of gold: its bonus-coins popup over the boxes, the title still in view.</summary>
+    [Preview("prizes-bonus")]
+    private static void Bonus(Scene scene)
+    {
+        var view = Boxes(scene, cards: 1, bingos: 3);
+        Open(view, 0, "1", "+97");
+        PreviewStage.Panels(scene).OpenGoldNode(1500, null);
+    }
+
+    [Preview("prizes-4")]
+    private static void Four(Scene scene) => Boxes(scene, cards: 2, bingos: 4);
+
+    /// <summary>The summary of a two-card round: gold, cash, gift card, keys and two kinds of gift pieces.</summary>
+    [Preview("summary")]
+    private static void Summary(Scene scene)
+    {
+        var view = Boxes(scene, cards: 2, bingos: 0);
+        view.bingoPrize.SetActive(false);
+        var data = GlobalData.Instance;
+        data.AddUserGold(15193);
+        data.AddUserMoney(12.95f);
+        data.AddUserAws(2.74f);
+        data.AddUserKeys(2);
+        data.SetGiveawayData(9, 1);
+        data.SetGiveawayData(8, 2);
+        view.SetPrizeList();
+    }
+
+    private static GameOverView Boxes(Scene scene, int cards, int bingos)
+    {
+        var data = PreviewStage.Begin(scene);
+        data.selectCard = cards;
+        data.bingoNum = bingos;
+
+        var node = scene.Resources.Instantiate(GameOverTemplate.TemplatePath, scene.Root);
+        var view = node.Require<GameOverView>();
+        view.gameOver.SetActive(false);
+        view.SetBingoPrize();
+        return view;
+    }
+
     private static void Open(GameOverView view, int number, string type, string text)
     {
         var box = view.Box(number);
         box.Get("mask").SetActive(false);
         box.Get("click").SetActive(false);
+        box.Get("tap").SetActive(false);
         GameOverView.ShowSmallPrize(box, view.Node.Scene!.Resources.LoadSprite(PrizeText.SpritePath(type)), text);
     }
 }

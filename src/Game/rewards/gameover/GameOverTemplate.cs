@@ -24,7 +24,7 @@ public static partial class GameOverTemplate
         root.AddComponent<SteadyFrames>();
         var view = root.AddComponent<GameOverView>();
         view.gameOver = BuildBanner(root, res);
-        view.bingoPrize = BuildBoxScreen(root, res);
+        view.bingoPrize = BuildBoxScreen(root, res, view);
         view.turntable = Ui.Node(root, "turntable", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight);
         view.prize = BuildSummary(root, res, view);
         view.prizeContent = view.prize.Get("panel/content");
@@ -62,8 +62,8 @@ public static partial class GameOverTemplate
         Shadowed(Ui.Label(screen, "subtitle", "Everything you won this round", 0, 660, 960, 56, TypeScale.BodyLarge,
             Palette.TextLight, Fonts.BodyBold));
 
-        var panel = Ui.Panel(screen, "panel", 0, 90, Spacing.PopupWidth, 940);
-        var content = Ui.Node(panel, "content", 0, 0, 860, 880);
+        var panel = Ui.Panel(screen, "panel", 0, 70, Spacing.PopupWidth, 1080);
+        var content = Ui.Node(panel, "content", 0, 0, 860, 1000);
         var grid = content.AddComponent<GridLayout>();
         grid.CellSize = new Vector2(SummaryRowWidth, SummaryRowHeight);
         grid.CellSpacing = new Vector2(Spacing.M, Spacing.S);
@@ -81,20 +81,35 @@ public static partial class GameOverTemplate
         return screen;
     }
 
-    private const float SummaryRowWidth = 600;
-    private const float SummaryRowHeight = 112;
+    public const float SummaryRowWidth = 600;
+    public const float SummaryRowHeight = 110;
 
+    // The icon, then what the prize is ("name") over how much of it ("num").
     private static Node BuildSummaryRow(Node screen, ResourceStore res)
     {
         var row = Ui.Node(screen, "item", 0, 0, SummaryRowWidth, SummaryRowHeight);
         var back = Ui.Rect(row, Palette.PanelInset, Radii.Medium);
         back.OutlineColor = Palette.PanelEdge;
         back.OutlineWidth = 3;
-        var icon = Ui.Node(row, "icon", -SummaryRowWidth / 2 + 64, 0, 88, 88);
-        Ui.Picture(icon, res.LoadSprite(PrizeText.SpritePath("1")));
-        Ui.Label(row, "num", "", 48, 0, SummaryRowWidth - 150, SummaryRowHeight - 16, TypeScale.Heading, Palette.TextDark,
-            Fonts.Display);
+        Ui.Picture(Ui.Node(row, "icon", 0, 0, 84, 84), res.LoadSprite(PrizeText.SpritePath("1")));
+        Ui.Label(row, "name", "", 0, 28, 0, 36, TypeScale.Caption, Palette.TextMuted, Fonts.BodyBold, TextAlign.Left);
+        Ui.Label(row, "num", "", 0, -16, 0, 58, TypeScale.Heading, Palette.TextDark, Fonts.Display, TextAlign.Left);
+        FitSummaryRow(row, SummaryRowWidth);
         return row;
+    }
+
+    /// <summary>Lays a summary row out at a width: the icon at its left end, the two lines beside it.</summary>
+    public static void FitSummaryRow(Node row, float width)
+    {
+        row.Size = new Vector2(width, row.Size.Y);
+        row.Get("icon").LocalPosition = new Vector3(-width / 2 + 58, 0, 0);
+        float textWidth = width - 112 - Spacing.M;
+        foreach (var line in new[] { "name", "num" })
+        {
+            var text = row.Get(line);
+            text.Size = new Vector2(textWidth, text.Size.Y);
+            text.LocalPosition = text.LocalPosition with { X = -width / 2 + 112 + textWidth / 2 };
+        }
     }
 
     // "cardBtn/txt" names the cards the next round takes; the face carries the action.

@@ -24,16 +24,31 @@ public sealed partial class GameOverView
                 continue;
             }
             box.SetActive(true);
+            box.LocalPosition = box.LocalPosition with { X = BoxX(i, data.bingoNum) };
             var mask = box.Get("mask");
             mask.SetActive(true);
             box.Get("click").SetActive(true);
+            box.Get("tap").SetActive(true);
             mask.Require<SkeletonAnimation>().State.SetAnimation(0, ClosedClip, false);
             box.Get("btn").SetActive(true);
+            box.Get("extra").SetActive(true);
             box.Get("bigPrize").SetActive(false);
+            box.Get("glow").SetActive(false);
             // Last round's prize must not show through the new chest.
             ShowSmallPrize(box, null, "");
         }
         ShowRowDots(data.bingoNum);
+        _guide = Guide.None;
+        _glowing = null;
+        UpdateGuide();
+    }
+
+    /// <summary>A box's place in its row: a row of fewer than four stands centred, like a full one.</summary>
+    public static float BoxX(int number, int boxes)
+    {
+        int row = number / BoxesPerRow;
+        int inRow = Math.Clamp(boxes - row * BoxesPerRow, 1, BoxesPerRow);
+        return (number % BoxesPerRow - (inRow - 1) / 2f) * GameOverTemplate.BoxPitch;
     }
 
     /// <summary>Three boxes per card: 3, 6 or 12.</summary>
@@ -58,7 +73,34 @@ public sealed partial class GameOverView
         if (!isClick) return;
 
         SoundMgr.Instance?.PlayEffect("button", false);
+        OpenBox(box, chest);
+    }
+
+    /// <summary>"Open all": every closed box of the row in view opens, as if each were tapped.</summary>
+    public void OpenAll()
+    {
+        SoundMgr.Instance?.PlayEffect("button", false);
+        if (!isClick || !bingoPrize.ActiveInHierarchy) return;
+        int boxes = Data.bingoNum;
+        for (int i = showIndex * BoxesPerRow; i < Math.Min(boxes, (showIndex + 1) * BoxesPerRow); i++)
+        {
+            var box = Box(i);
+            var chest = box.Get("mask").Require<SkeletonAnimation>();
+            if (IsClosed(box)) OpenBox(box, chest);
+        }
+        UpdateGuide();
+    }
+
+    // A box still to open: its chest shut and its tap area waiting.
+    private static bool IsClosed(Node box) =>
+        box.ActiveSelf && box.Get("click").ActiveSelf && box.Get("mask").ActiveSelf
+        && box.Get("mask").Require<SkeletonAnimation>().CurrentAnimationName == ClosedClip;
+
+    private void OpenBox(Node box, SkeletonAnimation chest)
+    {
         box.Get("click").SetActive(false);
+        box.Get("tap").SetActive(false);
+        box.Get("glow").SetActive(false);
         Sdk.BILog("app_click", "elementdetail", "bouns_click");
         chest.State.SetAnimation(0, OpeningClip, false);
 
@@ -103,6 +145,7 @@ public sealed partial class GameOverView
         {
             if (clickNum == 2) ShowInterstitialIfReady(null);
             if (clickNum is 4 or 8) PlayPizeMove();
+            UpdateGuide();
         }
         else
         {
@@ -125,6 +168,7 @@ public sealed partial class GameOverView
             {
                 isClick = true;
                 ShowRowDots(Data.bingoNum);
+                UpdateGuide();
             });
     }
 
@@ -197,6 +241,7 @@ public sealed partial class GameOverView
     public static void ShowBigPrize(Node box, Sprite? sprite, string text)
     {
         box.Get("btn").SetActive(false);
+        box.Get("extra").SetActive(false);
         var shown = box.Get("bigPrize");
         shown.SetActive(true);
         var icon = shown.Get("icon").Require<Image>();

@@ -5,28 +5,52 @@ using Orvanta.Engine;
 /// <summary>The prize summary and the two ways on from it: play again, or home.</summary>
 public sealed partial class GameOverView
 {
-    /// <summary>Rows of the summary in one column up to this many, then two columns of smaller rows.</summary>
-    public const int OneColumnRows = 7;
-    private const float TwoColumnScale = 0.7f;
+    /// <summary>Rows of the summary in one column up to this many, then two columns of narrower rows.</summary>
+    public const int OneColumnRows = 8;
+    private const float TwoColumnRowWidth = 416;
 
-    /// <summary>Shows the summary: one row per prize type the round paid, in the order first paid.</summary>
+    // The tally the rows were made from: a popup that pays after the summary shows (a big prize's reel, say)
+    // changes it, and the rows follow.
+    private int _summaryTally;
+
+    /// <summary>Shows the summary: one row per kind of prize the round paid, in the order first paid.</summary>
     public void SetPrizeList()
     {
         prize.SetActive(true);
-        ClearSummaryRows();
         Sdk.BILog("app_page", "elementdetail", "rewards_page");
+        FillSummary();
+    }
 
+    private void FillSummary()
+    {
+        ClearSummaryRows();
         var data = Data;
+        var catalogue = GlobalData.LoadGiveawayCatalogue(Scene.Resources);
         foreach (var (type, amount) in data.prizeData)
         {
             var row = prizeItem.CloneInto(prizeContent);
+            row.Name = PrizeText.RowName(type);
             row.SetActive(true);
             var icon = row.Get("icon").Require<Image>();
-            icon.Sprite = PrizeSprite(type.ToString(CultureInfo.InvariantCulture));
+            icon.Sprite = Scene.Resources.LoadSprite(PrizeText.SummarySprite(type));
             icon.Shape = icon.Sprite == null ? ShapeKind.None : ShapeKind.Rectangle;
-            row.Get("num").Require<Text>().Value = PrizeText.SummaryAmount(data, type, amount);
+            row.Get("name").Require<Text>().Value = PrizeText.SummaryName(type, catalogue);
+            row.Get("num").Require<Text>().Value = PrizeText.SummaryLine(data, type, amount);
         }
         ArrangeSummary(data.prizeData.Count);
+        _summaryTally = TallyStamp(data);
+    }
+
+    private void UpdateSummary()
+    {
+        if (TallyStamp(Data) != _summaryTally) FillSummary();
+    }
+
+    private static int TallyStamp(GlobalData data)
+    {
+        var stamp = new HashCode();
+        foreach (var (type, amount) in data.prizeData) stamp.Add(HashCode.Combine(type, amount));
+        return stamp.ToHashCode();
     }
 
     private void ClearSummaryRows()
@@ -39,22 +63,20 @@ public sealed partial class GameOverView
         }
     }
 
-    // One column of full rows, or two columns of smaller ones; the block sits in the middle of the panel.
+    // One column of full rows, or two columns of narrower ones; the block sits in the middle of the panel.
     private void ArrangeSummary(int rows)
     {
         prize.Find("panel/empty")?.SetActive(rows == 0);
         var grid = prizeContent.GetComponent<GridLayout>();
         if (grid == null) return;
         bool twoColumns = rows > OneColumnRows;
-        float scale = twoColumns ? TwoColumnScale : 1f;
-        var row = prizeItem.Size * scale;
+        float width = twoColumns ? TwoColumnRowWidth : prizeItem.Size.X;
         grid.Columns = twoColumns ? 2 : 1;
-        grid.CellSize = row;
-        for (int i = 0; i < prizeContent.ChildCount; i++)
-            prizeContent.GetChild(i).LocalScale = new System.Numerics.Vector3(scale, scale, 1);
+        grid.CellSize = new System.Numerics.Vector2(width, prizeItem.Size.Y);
+        for (int i = 0; i < prizeContent.ChildCount; i++) GameOverTemplate.FitSummaryRow(prizeContent.GetChild(i), width);
 
         int lines = twoColumns ? (rows + 1) / 2 : rows;
-        float block = lines * row.Y + Math.Max(0, lines - 1) * grid.CellSpacing.Y;
+        float block = lines * prizeItem.Size.Y + Math.Max(0, lines - 1) * grid.CellSpacing.Y;
         grid.Padding = new Padding(0, 0, Math.Max(0, (prizeContent.Size.Y - block) / 2), 0);
         grid.Rebuild();
     }

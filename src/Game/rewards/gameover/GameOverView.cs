@@ -15,7 +15,8 @@ public sealed partial class GameOverView : Component
     public const int BoxesPerRow = 4;
     public const float RowY = -130f;
     public const float RowOffX = 950f;
-    public const float RowInX = 10f;
+    // A row slid in comes to rest centred, like the first.
+    public const float RowInX = 0f;
     public const float SlideSeconds = 0.5f;
     public const float BannerSeconds = 1.2f;
     public const float OpeningSeconds = 1.6f;
