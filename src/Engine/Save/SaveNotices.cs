@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Orvanta.Engine.Save;
 
 /// <summary>What the player is told, once, when the save could not simply be opened.</summary>
-internal static class SaveNotices
+public static class SaveNotices
 {
     private const string SessionLost = "You can keep playing, but progress made this session will be lost when the game closes.";
 
@@ -50,6 +50,10 @@ internal static class SaveNotices
             ? $"A saved value ({names}) could not be used, so it starts again from its first value. " + kept
             : $"Some saved values ({names}) could not be used, so they start again from their first values. " + kept;
     }
+
+    /// <summary>Whether a store's problem sentence is about values kept aside (saving itself goes on).</summary>
+    public static bool IsKeptAside(string message) =>
+        message.StartsWith("A saved value (", StringComparison.Ordinal) || message.StartsWith("Some saved values (", StringComparison.Ordinal);
 
     private static string Kept(int count) => count == 1 ? "the old value is kept" : "the old values are kept";
 

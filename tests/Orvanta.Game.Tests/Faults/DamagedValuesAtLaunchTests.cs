@@ -38,6 +38,8 @@ public sealed class DamagedValuesAtLaunchTests : IDisposable
             Assert.DoesNotContain(Texts(run.Root), t => t.Contains("NaN", StringComparison.Ordinal) || t.Contains("fin", StringComparison.Ordinal));
 
             var notice = Assert.Single(Notices(run));
+            // Saving goes on, so the notice is about the saved game, not a stop.
+            Assert.Equal(SaveNotice.OpeningTitle, notice.Title);
             Assert.Equal(
                 "Some saved values (userGold, userMoney, userAws) could not be used, so they start again from their first values. " +
                 $"Nothing was written over: the old values are kept in save.db in {Folder}.",

@@ -54,7 +54,9 @@ public sealed class SaveNotice : Component
 
     private void CheckStore()
     {
-        if (Node.Scene?.Services.Save.Problem is { } problem) Tell(ProblemTitle, problem);
+        // Values kept aside are news about the saved game, not a stop: saving goes on.
+        if (Node.Scene?.Services.Save.Problem is { } problem)
+            Tell(Orvanta.Engine.Save.SaveNotices.IsKeptAside(problem) ? OpeningTitle : ProblemTitle, problem);
     }
 
     /// <summary>Shows a notice about the saved game once (the same sentence again is not repeated).</summary>
