@@ -19,7 +19,10 @@ public sealed class BackKeyTests
             run.Step();
             var popups = run.Root.FindDeep("prefabsParent")!;
             var controller = run.Find<GameController>();
-            // A first launch in full mode greets the player with the first prize; collect it first.
+            // A first launch says what the balances are, then in full mode greets the player with the first
+            // prize; put both away first.
+            Assert.True(run.Tap(run.Find<CurrencyPage>().Node.FindDeep("ok")!), "the currency page's button took the tap");
+            run.Step();
             var first = run.Find<FirstNode>();
             Assert.True(run.Tap(first.Node.FindDeep("btn")!), "the first prize's button took the tap");
 

@@ -31,6 +31,8 @@ public sealed class MissingMediaRoundTests
             Assert.True(run.StepUntil(() => run.Scene.Scenes.ActiveIndex == MainScene.BuildIndex, 30), "the main scene activated");
             run.Step();
             var controller = run.Find<GameController>();
+            if (run.Scene.Find<CurrencyPage>() is { } page) Assert.True(run.Tap(page.Node.FindDeep("ok")!), "the currency page's button took the tap");
+            run.Step();
             var first = run.Scene.Find<FirstNode>();
             if (first != null) Assert.True(run.Tap(first.Node.FindDeep("btn")!), "the first prize's button took the tap");
 

@@ -207,9 +207,14 @@ public sealed class Player : IDisposable
 
     public bool FirstPrizeShowing => Root.FindDeep("FirstNode") is { ActiveInHierarchy: true };
 
-    /// <summary>Collects the first prize if it shows.</summary>
+    /// <summary>Puts the first launch's currency page away and collects the first prize, if they show.</summary>
     public void ClearTheWay()
     {
+        if (OpenPopup?.GetComponent<CurrencyPage>() is { IsClosed: false } page && FindButton(page.Node, "ok") is { } gotIt)
+        {
+            Run.Tap(gotIt.Node);
+            return;
+        }
         var first = Root.FindDeep("FirstNode");
         if (first is { ActiveInHierarchy: true } && FindButton(first, "btn") is { } collect) Run.Tap(collect.Node);
     }

@@ -23,6 +23,8 @@ public sealed class RoundStage : IDisposable
         EventManager.Clear();
         Data = GlobalData.Bind(Run.Services);
         Sdk = new SDKManager(Run.Services) { isAppsFlyer = cashFeatures };
+        // A returning player: the currency page a first launch opens has been read.
+        Data.UpdateSetData(CurrencyPage.SeenSwitch, true);
         profile?.Invoke(Data);
         GameTemplates.RegisterAll(Run.Scene.Resources);
         StubPopup.RegisterEverywhere(Run.Scene.Resources);

@@ -319,6 +319,12 @@ public sealed class SoakPlayer : IDisposable
 
     private void ClearTheWay()
     {
+        // The first launch opens the currency page by itself; the player reads it and puts it away.
+        if (Run.Scene.Find<CurrencyPage>() is { IsClosed: false } page && FirstButton(page.Node, "ok") is { } gotIt)
+        {
+            Run.Tap(gotIt.Node);
+            return;
+        }
         if (Lobby.ActiveInHierarchy && Lobby.FindDeep("FirstNode") is { ActiveInHierarchy: true } first && FirstButton(first, "btn") is { } collect)
             Run.Tap(collect.Node);
     }

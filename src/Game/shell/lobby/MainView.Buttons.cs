@@ -4,13 +4,25 @@ using Orvanta.Engine;
 public sealed partial class MainView
 {
     public const string ScreenUnavailable = "That screen can't open right now. Please try again.";
+    public const string TicketsFull = "Your tickets are full";
+    public const string TicketsNearlyFull = "Your tickets are nearly full. Play a round first";
+    public const int FullTickets = 20;
 
+    /// <summary>More tickets for a video while the player holds 18 or fewer; above that the toast says why not.</summary>
     public void OnAddCardBtn()
     {
         PlayButton();
-        if (Data.GetUserCard().GetValueOrDefault("num") <= TicketButtonLimit)
-            PrefabsManager.Instance.OpenGetCardNode(UpdateCard);
+        long tickets = Data.GetUserCard().GetValueOrDefault("num");
+        if (tickets <= TicketButtonLimit) PrefabsManager.Instance.OpenGetCardNode(UpdateCard);
+        else Toast(tickets >= FullTickets ? TicketsFull : TicketsNearlyFull);
         SDKManager.Instance.BILog("app_click", "elementdetail", "addcard_click");
+    }
+
+    /// <summary>The lobby's "?": what each balance is for.</summary>
+    public void OnCurrencies()
+    {
+        PlayButton();
+        OpenScreen(p => p.OpenCurrencyNode(null));
     }
 
     /// <summary>Gold cashes out only in full mode; in plain mode the button is silent.</summary>
@@ -77,10 +89,15 @@ public sealed partial class MainView
         catch (Exception e) when (e is ResourceException or InvalidOperationException)
         {
             Services.Log.Write("Lobby screen unavailable: " + e.Message);
-            var args = new EventMessageArgs();
-            args.AddOrReplace("mgs", ScreenUnavailable);
-            EventManager.Post(EventKey.SendMessage, args);
+            Toast(ScreenUnavailable);
         }
+    }
+
+    private static void Toast(string text)
+    {
+        var args = new EventMessageArgs();
+        args.AddOrReplace("mgs", text);
+        EventManager.Post(EventKey.SendMessage, args);
     }
 
     // ---- currency arrivals -----------------------------------------------------------------------

@@ -83,6 +83,16 @@ public static class MainViewTemplate
         var button = settings.AddComponent<Button>();
         button.TargetGraphic = disc;
         button.AddListener(view.OnSetUp);
+
+        // "?" between the counters and the settings: what each balance is for.
+        var info = Ui.Node(root, "currencies", (mid + NarrowCounter / 2 + settings.LocalPosition.X - 48) / 2, CounterRow1, 96, 96);
+        var infoDisc = Ui.Circle(info, Palette.CounterBack);
+        infoDisc.OutlineColor = Palette.Gold;
+        infoDisc.OutlineWidth = 5;
+        Ui.Label(info, "Text", "?", 0, 2, 96, 96, TypeScale.Heading, Palette.TextLight, Fonts.Display);
+        var infoButton = info.AddComponent<Button>();
+        infoButton.TargetGraphic = infoDisc;
+        infoButton.AddListener(view.OnCurrencies);
     }
 
     private static Node Counter(Node top, ResourceStore res, string name, string icon, string? glow, float x, float y, float w, Action onTap)

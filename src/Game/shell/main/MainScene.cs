@@ -59,6 +59,7 @@ public static class MainScene
         back.popupParent = prefabs;
         back.gameView = gameViewNode;
         back.askToLeave = gameView.OnClose;
+        into.AddChild("CurrencyIntro").AddComponent<CurrencyIntro>();
         yield return 1f;
     }
 

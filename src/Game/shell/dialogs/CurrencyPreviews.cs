@@ -1,0 +1,22 @@
+using Orvanta.Engine;
+using Orvanta.Game;
+
+/// <summary>The currency page over the lobby, with the cash features on and in plain mode.</summary>
+public static class CurrencyPreviews
+{
+    [Preview("currencies")]
+    private static void Full(Scene scene)
+    {
+        PreviewStage.Lobby(scene);
+        PrefabsManager.Instance.OpenCurrencyNode(null);
+    }
+
+    [Preview("currencies-plain")]
+    private static void Plain(Scene scene)
+    {
+        PreviewStage.Begin(scene);
+        PreviewStage.Sound(scene);
+        scene.Resources.Instantiate(MainViewTemplate.TemplatePath, scene.Root);
+        PreviewStage.Panels(scene).OpenCurrencyNode(null);
+    }
+}
