@@ -58,6 +58,10 @@ public static class MainScene
         var back = into.AddChild("BackKey").AddComponent<BackKey>();
         back.popupParent = prefabs;
         back.gameView = gameViewNode;
+        if (mainView.GetComponent<MainView>() is { } lobby)
+            back.lobbyOverlays = [lobby.firstNode, lobby.setUpPanel, lobby.awsGuidePanel];
+        // The end-of-round screens draw over the round's screen, which stays active beneath them.
+        back.roundInPlay = () => gameViewNode.ActiveInHierarchy && !controller.isGameOver && !gameOverView.ActiveInHierarchy;
         back.askToLeave = gameView.OnClose;
         into.AddChild("CurrencyIntro").AddComponent<CurrencyIntro>();
         yield return 1f;
