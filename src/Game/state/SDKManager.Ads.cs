@@ -3,7 +3,7 @@ using System.Globalization;
 /// <summary>Showing ads and the host's messages when they close.</summary>
 public sealed partial class SDKManager
 {
-    public const string AdNotReadyMessage = "ad not ready";
+    public const string AdNotReadyMessage = "Ad not ready";
 
     /// <summary>
     /// Shows a rewarded video; when the host reports it closed the video is counted and <paramref name="callback"/>

@@ -114,7 +114,8 @@ public static class Palette
     public static readonly Color ProgressFillEnd = Color.FromHex("#FF8F00");
     public static readonly Color ProgressText = Color.White;
 
-    public static readonly Color Toast = Color.FromHex("#2B1A4FE6");
+    /// <summary>Opaque: a toast lies over whatever the screen shows, and nothing may show through its text.</summary>
+    public static readonly Color Toast = Color.FromHex("#2B1A4F");
     public static readonly Color ToastText = Color.White;
 
     /// <summary>Every text colour with the background it is used on.</summary>

@@ -96,7 +96,7 @@ public sealed class CashReminderTests
         using var stage = new CashScreenStage();
         var reminder = Open(stage, 5000);
         Assert.True(stage.Run.Tap(reminder.node1!.Get("cashout")));
-        Assert.Equal(new[] { "cash out after 24 hours" }, stage.Toasts);
+        Assert.Equal(new[] { global::CashReminder.TooEarlyText }, stage.Toasts);
         Assert.Equal(1, stage.ButtonSounds);
     }
 

@@ -2,14 +2,17 @@ using Orvanta.Engine;
 
 namespace Orvanta.Game.Tests.Dialogs;
 
-/// <summary>The toast holds half a second, fades over one on the unscaled clock, then hides.</summary>
+/// <summary>The toast holds at full strength, fades quickly on the unscaled clock, then hides.</summary>
 public sealed class ToastTests
 {
+    private const double Hold = ShowTip.HoldSeconds;
+    private const double Fade = ShowTip.FadeSeconds;
+
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)]
     [InlineData(0.25f)]
-    public void A_toast_fades_from_half_a_second_to_one_and_a_half_whatever_the_game_speed(float timeScale)
+    public void A_toast_holds_then_fades_out_and_hides_whatever_the_game_speed(float timeScale)
     {
         using var stage = new DialogStage();
         var node = stage.Run.Scene.Resources.Instantiate(ShowTipTemplate.TemplatePath, stage.Run.Root);
@@ -20,11 +23,15 @@ public sealed class ToastTests
         Assert.True(node.ActiveSelf);
         Assert.Equal("Coming soon", node.Get("Text").Require<Text>().Value);
 
-        stage.Run.StepSeconds(0.45);
+        // A fading toast is grey on grey: it stays at full strength long enough to be read.
+        stage.Run.StepSeconds(1.5);
         Assert.Equal(1f, tip.tips!.Alpha);
-        stage.Run.StepSeconds(0.55);
-        Assert.InRange(tip.tips.Alpha, 0.45f, 0.55f);
-        stage.Run.StepSeconds(0.45);
+        stage.Run.StepSeconds(Hold - 1.5 - 0.05);
+        Assert.Equal(1f, tip.tips.Alpha);
+        Assert.True(Fade <= 0.5, "the fade is short");
+        stage.Run.StepSeconds(0.05 + Fade / 2);
+        Assert.InRange(tip.tips.Alpha, 0.4f, 0.6f);
+        stage.Run.StepSeconds(Fade / 2 - 0.05);
         Assert.True(node.ActiveSelf);
         stage.Run.StepSeconds(0.1);
         Assert.False(node.ActiveSelf);
@@ -37,15 +44,15 @@ public sealed class ToastTests
         var node = stage.Run.Scene.Resources.Instantiate(ShowTipTemplate.TemplatePath, stage.Run.Root);
         var tip = node.Require<ShowTip>();
         tip.ShowTips("first");
-        stage.Run.StepSeconds(1.2);
+        stage.Run.StepSeconds(Hold + Fade * 0.7);
 
         tip.ShowTips("second");
-        stage.Run.StepSeconds(0.45);
+        stage.Run.StepSeconds(Hold - 0.05);
         Assert.Equal(1f, tip.tips!.Alpha);
         Assert.Equal("second", node.Get("Text").Require<Text>().Value);
-        stage.Run.StepSeconds(0.5);
+        stage.Run.StepSeconds(Fade);
         Assert.True(node.ActiveSelf);
-        stage.Run.StepSeconds(0.6);
+        stage.Run.StepSeconds(0.15);
         Assert.False(node.ActiveSelf);
     }
 }

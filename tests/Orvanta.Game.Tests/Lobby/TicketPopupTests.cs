@@ -58,6 +58,6 @@ public sealed class TicketPopupTests
         Assert.NotNull(stage.Popup<GetCard>());
         Assert.Equal(2, stage.Tickets);
         Assert.Equal(1, stage.Data.openViewNum);
-        Assert.Contains("ad not ready", stage.Toasts);
+        Assert.Contains(SDKManager.AdNotReadyMessage, stage.Toasts);
     }
 }

@@ -196,7 +196,7 @@ public sealed class SDKManagerTests
 
         sdk.showReward(() => droppedRan = true);
 
-        Assert.Equal(["ad not ready"], _toasts);
+        Assert.Equal([SDKManager.AdNotReadyMessage], _toasts);
         Assert.Equal(["call isRewardedReady"], _host.Calls);
         HostSends("onCloseRewardAd", "1");
         Assert.False(droppedRan);

@@ -13,7 +13,7 @@ public sealed class CashReminder : PopupPanel, ICashReminderPanel
     public const string BarPath = "bar";
     public const string NumPath = "num";
     public const string SelectedMarkPath = "1";
-    public const string TooEarlyText = "cash out after 24 hours";
+    public const string TooEarlyText = "Cash out after 24 hours";
     public const string MismatchText = "The two inputs are inconsistent";
     public const string EmptyText = "The account cannot be empty";
 

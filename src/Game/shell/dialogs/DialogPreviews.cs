@@ -18,11 +18,13 @@ public static class DialogPreviews
     [Preview("guide-reward")]
     private static void GuideReward(Scene scene) => Stage(scene).OpenGuideNode(3, null);
 
+    // The toast as the cash reminder's "Cash out" gives it: along the bottom edge, clear of the countdown.
     [Preview("toast")]
     private static void Toast(Scene scene)
     {
-        Stage(scene);
-        scene.Resources.Instantiate(ShowTipTemplate.TemplatePath, scene.Root).Require<ShowTip>().ShowTips("Ad not ready, try again soon");
+        PreviewStage.Lobby(scene);
+        PrefabsManager.Instance.OpenCashReminder(null);
+        scene.Resources.Instantiate(ShowTipTemplate.TemplatePath, scene.Root).Require<ShowTip>().ShowTips(CashReminder.TooEarlyText);
     }
 
     private static PrefabsManager Stage(Scene scene)

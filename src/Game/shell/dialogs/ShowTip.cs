@@ -1,13 +1,14 @@
 using Orvanta.Engine;
 
 /// <summary>
-/// The toast: a line of text that stays half a second and then fades out over one second. The fade runs on
-/// unscaled time so a slowed or paused game clock cannot leave a message stuck on screen.
+/// The toast: a line of text that stays at full strength long enough to be read, then fades out quickly; a
+/// fading toast is grey on grey, so the fade is kept short. The fade runs on unscaled time so a slowed or
+/// paused game clock cannot leave a message stuck on screen.
 /// </summary>
 public sealed class ShowTip : Component
 {
-    public const float HoldSeconds = 0.5f;
-    public const float FadeSeconds = 1f;
+    public const float HoldSeconds = 1.8f;
+    public const float FadeSeconds = 0.3f;
 
     /// <summary>The group holding the message; its alpha is what fades.</summary>
     public CanvasGroup? tips;
