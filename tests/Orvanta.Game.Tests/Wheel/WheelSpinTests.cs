@@ -11,13 +11,13 @@ public sealed class WheelSpinTests
     {
         using var stage = new WheelStage(cards: 1, seed: 7);
         stage.Open();
-        Assert.Equal("times : 1", stage.TimesText);
+        Assert.Equal("You have 1 spin left", stage.TimesText);
         Assert.Equal(LuckyTurntable.State.Start, stage.Wheel.CurState);
         Assert.Equal(1, stage.Spins);
 
         stage.Run.StepSeconds(0.3 + Frame);
         Assert.Equal(LuckyTurntable.State.Prepared, stage.Wheel.CurState);
-        Assert.Equal("times : 0", stage.TimesText);
+        Assert.Equal("This is your last spin", stage.TimesText);
 
         stage.StepUntilPopup(1);
         var popup = stage.Opened[0];
@@ -41,12 +41,12 @@ public sealed class WheelSpinTests
     {
         using var stage = new WheelStage(cards, seed: 11);
         stage.Open();
-        Assert.Equal("times : 2", stage.TimesText);
+        Assert.Equal("You have 2 spins left", stage.TimesText);
         var amounts = new Dictionary<int, int>(stage.Wheel.prize);
         var labels = Enumerable.Range(0, 8).Select(stage.Label).ToArray();
 
         stage.StepUntilPopup(1);
-        Assert.Equal("times : 1", stage.TimesText);
+        Assert.Equal("You have 1 spin left", stage.TimesText);
         stage.StepUntilRest();
         stage.Opened[0].Close();
         double secondBegan = stage.Now;
@@ -56,7 +56,7 @@ public sealed class WheelSpinTests
 
         stage.StepUntilPopup(2);
         Assert.InRange(stage.Opened[1].OpenedAt - secondBegan, 3.8 - 1e-6, 3.8 + 2 * Frame);
-        Assert.Equal("times : 0", stage.TimesText);
+        Assert.Equal("This is your last spin", stage.TimesText);
         Assert.Equal(amounts, stage.Wheel.prize);
         Assert.Equal(labels, Enumerable.Range(0, 8).Select(stage.Label));
         Assert.Equal(0, stage.Callbacks);
@@ -125,7 +125,7 @@ public sealed class WheelSpinTests
         stage.Run.Step();
         Assert.Equal(LuckyTurntable.State.None, stage.Wheel.CurState);
         Assert.Equal(1, stage.Spins);
-        Assert.Equal("times : 1", stage.TimesText);
+        Assert.Equal("You have 1 spin left", stage.TimesText);
     }
 
     [Theory]

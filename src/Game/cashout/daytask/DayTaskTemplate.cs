@@ -23,6 +23,7 @@ public static class DayTaskTemplate
     private const float TextLeft = -245;
     private const float TextRight = 200;
     private const float BarRight = 395;
+    private const float CountWidth = 110;
     private const float ActionX = 305;
     private const float ActionWidth = 190;
 
@@ -77,7 +78,7 @@ public static class DayTaskTemplate
         Ui.Label(row, DayTask.TextPath, "", TextLeft + textWidth / 2, TextOverBarY, textWidth, 56, TypeScale.BodyLarge, Palette.TextDark,
             Fonts.BodyBold, TextAlign.Left);
 
-        float barWidth = BarRight - TextLeft;
+        float barWidth = BarRight - CountWidth - Spacing.S - TextLeft;
         float barX = TextLeft + barWidth / 2;
         var back = Ui.Node(row, DayTask.BarBackPath, barX, -34, barWidth, Spacing.ProgressBarHeight);
         var backImage = Ui.Rect(back, Palette.ProgressTrack, Radii.ProgressBar);
@@ -87,11 +88,9 @@ public static class DayTaskTemplate
         var fill = Ui.Rect(bar, Palette.ProgressFill, Radii.ProgressBar - 4, Palette.ProgressFillEnd);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
-        var rate = Ui.Label(row, DayTask.RatePath, "", barX, -34, barWidth, Spacing.ProgressBarHeight, TypeScale.Caption,
-            Palette.ProgressText, Fonts.Display);
-        // The count sits over the gold fill as well as the dark track.
-        rate.OutlineColor = Palette.ProgressTrack;
-        rate.OutlineWidth = 3;
+        // The count sits beside the bar, dark on the row: white over the gold fill could not be read.
+        Ui.Label(row, DayTask.RatePath, "", BarRight - CountWidth / 2, -34, CountWidth, Spacing.ProgressBarHeight + Spacing.S, TypeScale.Body,
+            Palette.TextDark, Fonts.Display);
 
         Ui.Button(row, DayTask.GetPath, "Claim", ActionX, 0, ActionWidth, Spacing.SmallButtonHeight);
 

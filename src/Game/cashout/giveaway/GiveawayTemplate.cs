@@ -15,6 +15,13 @@ public static class GiveawayTemplate
     public const float WheelY = 322;
     public const float CellSize = 228;
     public const float CellStep = 246;
+    /// <summary>The white face inside a tile's rim, which its picture and name keep to.</summary>
+    public const float CellFace = CellSize - 56;
+    public const float NameWidth = CellFace - 8;
+    public const float NameHeight = 64;
+    public const float NameY = -CellFace / 2 + NameHeight / 2;
+    private const float IconSize = 104;
+    private const float IconY = NameY + NameHeight / 2 + IconSize / 2;
     private const float ListY = -578;
     private const float ListHeight = 744;
     private static readonly Vector2 RowSize = new(226, 200);
@@ -82,9 +89,10 @@ public static class GiveawayTemplate
             var (x, y) = Ring[i];
             var cell = Ui.Node(wheel, "item" + i.ToString(CultureInfo.InvariantCulture), x * CellStep, y * CellStep, CellSize, CellSize);
             Ui.Picture(cell, slot);
-            Ui.Picture(Ui.Node(cell, "icon", 0, 24, 140, 140), null);
-            var name = Ui.Label(cell, "name", "", 0, -72, CellSize - 52, 44, TypeScale.Caption, Palette.TextDark, Fonts.BodyBold);
-            name.MinFontSize = 18;
+            Ui.Picture(Ui.Node(cell, "icon", 0, IconY, IconSize, IconSize), null);
+            // A long name takes two lines inside the tile's white face rather than running over its rim.
+            var name = Ui.Label(cell, "name", "", 0, NameY, NameWidth, NameHeight, TypeScale.Caption, Palette.TextDark, Fonts.BodyBold);
+            name.Wrap = true;
             var highlight = Ui.Node(cell, "select", 0, 0, CellSize + 22, CellSize + 22);
             Ui.Picture(highlight, select);
             highlight.SetActive(false);
@@ -122,15 +130,18 @@ public static class GiveawayTemplate
         Ui.Picture(Ui.Node(row, "icon", 0, 36, 106, 106), null);
         var name = Ui.Label(row, "name", "", 0, -34, RowSize.X - 16, 38, TypeScale.Caption, Palette.TextDark, Fonts.BodyBold);
         name.MinFontSize = 20;
-        var track = Ui.Node(row, "track", 0, -72, RowSize.X - 30, 38);
+        // The count sits beside the bar, dark on the row: white over the gold fill could not be read.
+        const float countWidth = 84, trackHeight = 30;
+        float trackWidth = RowSize.X - 2 * Spacing.S - countWidth - Spacing.XS;
+        float trackX = -RowSize.X / 2 + Spacing.S + trackWidth / 2;
+        var track = Ui.Node(row, "track", trackX, -72, trackWidth, trackHeight);
         Ui.Rect(track, Palette.ProgressTrack, Radii.ProgressBar);
-        var bar = Ui.Node(row, "bar", 0, -72, RowSize.X - 38, 30);
+        var bar = Ui.Node(row, "bar", trackX, -72, trackWidth - 8, trackHeight - 8);
         var fill = Ui.Rect(bar, Palette.ProgressFill, Radii.ProgressBar - 4, Palette.ProgressFillEnd);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
-        var num = Ui.Label(row, "num", "0/0", 0, -72, RowSize.X - 40, 36, TypeScale.Caption, Palette.ProgressText, Fonts.Display);
-        num.OutlineColor = Palette.CounterBack;
-        num.OutlineWidth = 3;
+        Ui.Label(row, "num", "0/0", RowSize.X / 2 - Spacing.S - countWidth / 2 + Spacing.XS / 2, -72, countWidth, 40, TypeScale.Caption,
+            Palette.TextDark, Fonts.Display);
         row.SetActive(false);
         return row;
     }

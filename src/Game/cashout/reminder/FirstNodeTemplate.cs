@@ -5,13 +5,19 @@ using Orvanta.Game.UI;
 
 /// <summary>
 /// The first-prize node over the lobby: a welcome panel with the cash picture, the day-long countdown to
-/// cash-out, a plain word on what the cash is, and the collect button. Built hidden; the lobby shows it.
+/// cash-out in named hours, minutes and seconds, a plain word on what the cash is, and the collect button.
+/// Built hidden; the lobby shows it.
 /// </summary>
 public static class FirstNodeTemplate
 {
     public const string TemplatePath = "Prefabs/Cash/FirstNode";
     public const string HonestyText = "This cash is play currency of this game. Nothing is ever paid out.";
     private const float PanelHeight = 1240;
+    private const float CountdownY = -60;
+    private const float UnitHeight = 40;
+    /// <summary>The three digit boxes sit left of the row's centre to leave room for the frame counter.</summary>
+    private const float CountdownCentring = 75;
+    private static readonly (string Box, string Unit)[] Units = [("shiBox", "hours"), ("fenBox", "minutes"), ("miaoBox", "seconds")];
 
     [Template(TemplatePath)]
     private static Node Build(ResourceStore res)
@@ -30,9 +36,20 @@ public static class FirstNodeTemplate
             TypeScale.Heading, Palette.CashText, Fonts.Display);
         Ui.Label(panel, "hint", "Cash out opens in", 0, 40, 600, 50, TypeScale.BodyLarge, Palette.TextMuted, Fonts.BodyBold);
         // Directly under the root, which the node's countdown paths start from; root and panel share a centre.
-        CountdownTemplate.Build(root, -80);
+        var row = CountdownTemplate.Build(root, CountdownY);
+        // The fast frame counter beside the seconds reads as hundredths it is not; the first prize shows
+        // hours, minutes and seconds only, each named, and centred without it.
+        row.Get("haomiaoBox").SetActive(false);
+        row.Get("haomiao").SetActive(false);
+        row.LocalPosition = new System.Numerics.Vector3(CountdownCentring, CountdownY, 0);
+        foreach (var (box, unit) in Units)
+        {
+            var digits = row.Get(box);
+            Ui.Label(row, box + "Unit", unit, digits.LocalPosition.X, -digits.Size.Y / 2 - UnitHeight / 2 - Spacing.XS, digits.Size.X + Spacing.M,
+                UnitHeight, TypeScale.Caption, Palette.TextMuted, Fonts.BodyBold);
+        }
 
-        var note = Ui.Label(panel, "note", HonestyText, 0, -250, Spacing.PopupWidth - 2 * Spacing.PanelPadding, 110, TypeScale.Body,
+        var note = Ui.Label(panel, "note", HonestyText, 0, -290, Spacing.PopupWidth - 2 * Spacing.PanelPadding, 110, TypeScale.Body,
             Palette.TextDark, Fonts.BodyBold);
         note.Wrap = true;
         Ui.Button(panel, "btn", "Collect", 0, -PanelHeight / 2 + 140, onClick: node.OnBtn);

@@ -13,7 +13,7 @@ public sealed partial class LuckyTurntable : PopupPanel
 
     public const string TablePath = "data/turntable";
     public const string GiveawayPath = "data/giveawaydata";
-    public const string TimesPrefix = "times : ";
+    public const string SpinsHint = "The wheel spins by itself. Good luck!";
     public const string PrizePicturePrefix = "texture/giveaway/";
 
     /// <summary>Full spin speed, degrees per second.</summary>
@@ -181,8 +181,8 @@ public sealed partial class LuckyTurntable : PopupPanel
             {
                 int cents = data.RandomNumber(entry["min"].ToInt() * 100, entry["max"].ToInt() * 100);
                 prize[k] = cents;
-                var dollars = (cents / 100f).ToString(CultureInfo.InvariantCulture);
-                if (label != null) label.Value = type == 0 ? "$" + dollars : dollars;
+                // Cash and gift-card value are both dollars of play currency, and both read so.
+                if (label != null) label.Value = "$" + data.FormatMoney((cents / 100f).ToString(CultureInfo.InvariantCulture));
                 break;
             }
         }
@@ -191,8 +191,16 @@ public sealed partial class LuckyTurntable : PopupPanel
     private void ShowTimes()
     {
         var text = Node.Find("times")?.GetComponent<Text>();
-        if (text != null) text.Value = TimesPrefix + times.ToString(CultureInfo.InvariantCulture);
+        if (text != null) text.Value = TimesText(times);
     }
+
+    /// <summary>The spins-left line: the count drops as a spin picks its prize, so none left is the last spin.</summary>
+    public static string TimesText(int spinsLeft) => spinsLeft switch
+    {
+        <= 0 => "This is your last spin",
+        1 => "You have 1 spin left",
+        _ => "You have " + spinsLeft.ToString(CultureInfo.InvariantCulture) + " spins left",
+    };
 
     protected override void OnCloned()
     {

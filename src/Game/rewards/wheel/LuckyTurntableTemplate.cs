@@ -16,6 +16,7 @@ public static class LuckyTurntableTemplate
     private const float PictureRadius = 190;
     private const float LabelRadius = 278;
     private const float PictureSize = 104;
+    private const float TimesWidth = 600;
 
     [Template(PrefabsManager.TurntablePath)]
     public static Node Build(ResourceStore res)
@@ -42,13 +43,14 @@ public static class LuckyTurntableTemplate
         var pointer = Ui.Node(root, "pointer", 0, WheelY + 345 + 80, 120, 160);
         Ui.Picture(pointer, res.LoadSprite("texture/wheel/pointer"));
 
-        var pill = Ui.Node(root, "timesBack", 0, -520, 380, Spacing.CounterHeight);
+        var pill = Ui.Node(root, "timesBack", 0, -520, TimesWidth, Spacing.CounterHeight);
         Ui.Rect(pill, Palette.CounterBack, Radii.Counter).OutlineColor = Palette.Gold;
         pill.Require<Image>().OutlineWidth = 4;
-        var times = Ui.Label(root, "times", LuckyTurntable.TimesPrefix + "1", 0, -520, 340, Spacing.CounterHeight,
+        var times = Ui.Label(root, "times", LuckyTurntable.TimesText(1), 0, -520, TimesWidth - 2 * Spacing.L, Spacing.CounterHeight,
             TypeScale.BodyLarge, Palette.CounterText, Fonts.Display);
         times.MinFontSize = TypeScale.Caption;
-        Ui.Label(root, "hint", "Good luck!", 0, -640, 900, 56, TypeScale.BodyLarge, Palette.TextLight, Fonts.BodyBold)
+        // No button starts the wheel: the line below says so.
+        Ui.Label(root, "hint", LuckyTurntable.SpinsHint, 0, -640, 900, 56, TypeScale.BodyLarge, Palette.TextLight, Fonts.BodyBold)
             .ShadowColor = Shadows.Text.Color;
 
         wheel.node = spinning;
