@@ -14,6 +14,18 @@ public sealed partial class GameOverView
 
     private Guide _guide;
     private Node? _glowing;
+    // The guide looks at every box each frame; their paths are built once.
+    private Node[]? _boxNodes;
+
+    private Node BoxNode(int number)
+    {
+        if (_boxNodes == null)
+        {
+            _boxNodes = new Node[BoxCount];
+            for (int i = 0; i < BoxCount; i++) _boxNodes[i] = Box(i);
+        }
+        return _boxNodes[number];
+    }
 
     protected override void Update()
     {
@@ -30,8 +42,9 @@ public sealed partial class GameOverView
         {
             int row = i / BoxesPerRow;
             if (row < showIndex || (next != null && row == showIndex)) continue;
-            if (!IsClosed(Box(i))) continue;
-            if (row == showIndex) next = Box(i);
+            var box = BoxNode(i);
+            if (!IsClosed(box)) continue;
+            if (row == showIndex) next = box;
             else laterClosed = true;
         }
 
