@@ -174,6 +174,31 @@ public sealed class BoxGuideTests
         Assert.True(stage.Showing(stage.View.turntable));
     }
 
+    [Theory]
+    [InlineData(PrefabsManager.RewardGoldPath)]
+    [InlineData(PrefabsManager.RewardMoneyPath)]
+    [InlineData(PrefabsManager.RewardAwsPath)]
+    [InlineData(PrefabsManager.GetNodePath)]
+    public void A_big_prize_popup_over_the_boxes_leaves_the_title_in_view(string popupPath)
+    {
+        var resources = new ResourceStore(ResourceStore.FindDefaultRoot());
+        GameTemplates.RegisterAll(resources);
+        var title = resources.Templates.Build(GameOverTemplate.TemplatePath, resources).Get("bingoPrize/title");
+        var popup = resources.Templates.Build(popupPath, resources);
+
+        float titleBottom = title.WorldPosition.Y - title.Size.Y / 2;
+        float popupTop = Highest(popup, popup);
+        Assert.True(popupTop < titleBottom, $"the popup reaches {popupTop}, the title's bottom is at {titleBottom}");
+    }
+
+    // The top of everything the popup draws over its backdrop (the backdrop itself spans the canvas).
+    private static float Highest(Node n, Node backdrop)
+    {
+        float top = n == backdrop || n.GetComponent<Graphic>() == null ? float.MinValue : n.WorldPosition.Y + n.Size.Y / 2;
+        for (int i = 0; i < n.ChildCount; i++) top = Math.Max(top, Highest(n.GetChild(i), backdrop));
+        return top;
+    }
+
     private static string Label(Node box, string path) => box.Get(path).Require<Text>().Value;
 
     /// <summary>Closes each interstitial the screen asked for, once.</summary>

@@ -1,0 +1,41 @@
+using Orvanta.Code.Infrastructure.Core;
+using Orvanta.Code.Scripts;
+using Orvanta.Engine;
+using Orvanta.Game;
+using Orvanta.Game.Shell;
+
+/// <summary>The chest room opened over a live four-card round, as a third key opens it.</summary>
+public static class ChestRoundPreview
+{
+    [Preview("key-reward-round")]
+    private static void Build(Scene scene)
+    {
+        GameSingletons.ReleaseAll();
+        GlobalData.Bind(scene.Services);
+        _ = new SDKManager(scene.Services) { isAppsFlyer = true };
+        GameTemplates.RegisterAll(scene.Resources);
+        CoreObjectsLocator.Bind(scene);
+        MainScene.Register(scene.Scenes);
+        scene.Scenes.Load(MainScene.BuildIndex);
+        scene.Scenes.ActiveContent!.AddChild("preview").AddComponent<ThirdKey>();
+    }
+
+    // Starts the round as the lobby would, then hands over the third key once the cards are dealt.
+    private sealed class ThirdKey : Component
+    {
+        protected override void Start() => StartRoutine(Play());
+
+        private IEnumerator<Wait> Play()
+        {
+            var controller = Scene.Find<GameController>()!;
+            controller.mainView.SetActive(false);
+            GlobalData.Instance.selectCard = 4;
+            var args = new EventMessageArgs();
+            args.AddOrReplace("select", 3);
+            EventManager.Post(EventKey.SelectCard, args);
+            yield return Wait.ForSeconds(2.5);
+            GlobalData.Instance.AddUserKeys(3);
+            EventManager.Post(EventKey.Addkey, new EventMessageArgs());
+        }
+    }
+}
