@@ -71,8 +71,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         NodesDrawn = 0;
         _scissors.Clear();
+        // Whatever a node reaches past the canvas is cut off there, never painted into the letterbox bars.
+        var canvas = CanvasClip(Offset, PixelScale);
+        _scissors.Add(canvas);
+        Apply(canvas);
         DrawNode(scene.Root, Matrix3x2.Identity, 1f, scene.Time.UnscaledTime, scene.Time.Time);
+        PopScissor();
         _layouts.EndFrame();
+    }
+
+    /// <summary>
+    /// The canvas's rectangle in window pixels, on whole pixels as the window places it, so the clip neither
+    /// leaves a row of the canvas out nor lets one into the bars.
+    /// </summary>
+    internal static Rectangle CanvasClip(Vector2 offset, float pixelScale)
+    {
+        float left = MathF.Round(offset.X), top = MathF.Round(offset.Y);
+        float width = MathF.Round(Scene.CanvasWidth * pixelScale), height = MathF.Round(Scene.CanvasHeight * pixelScale);
+        return new Rectangle(left, top, width, height);
     }
 
     private void DrawNode(Node n, Matrix3x2 parent, float alpha, double unscaledNow, double now)
