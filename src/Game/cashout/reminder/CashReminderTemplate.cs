@@ -35,10 +35,10 @@ public static class CashReminderTemplate
     {
         var view = Ui.Node(panel, "node1", 0, 0, Spacing.PopupWidth, PanelHeight);
         Ui.Label(view, "hint", "Cash out opens in", 0, 440, Inner, 56, TypeScale.BodyLarge, Palette.TextMuted, Fonts.BodyBold);
-        CountdownTemplate.Build(view, 330);
+        CountdownTemplate.BuildNamed(view, 330);
 
-        Ui.Picture(Ui.Node(view, "cashIcon", -250, 170, 96, 96), res.LoadSprite("texture/icon/cash"));
-        Ui.Label(view, "money", "", 40, 170, 480, 90, TypeScale.Title, Palette.CashText, Fonts.Display, TextAlign.Left);
+        Ui.Picture(Ui.Node(view, "cashIcon", -250, 150, 96, 96), res.LoadSprite("texture/icon/cash"));
+        Ui.Label(view, "money", "", 40, 150, 480, 90, TypeScale.Title, Palette.CashText, Fonts.Display, TextAlign.Left);
 
         var back = Ui.Node(view, "bar_di", 0, 50, 720, 52);
         var backImage = Ui.Rect(back, Palette.ProgressTrack, Radii.ProgressBar);

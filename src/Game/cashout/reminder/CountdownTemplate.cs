@@ -25,6 +25,30 @@ public static class CountdownTemplate
         return row;
     }
 
+    private const float UnitHeight = 40;
+    // Without the frame counter the three boxes sit this far right of the row's centre to be centred.
+    private const float Centring = 75;
+    private static readonly (string Box, string Unit)[] Units = [("shiBox", "hours"), ("fenBox", "minutes"), ("miaoBox", "seconds")];
+
+    /// <summary>
+    /// The row as a player reads it: the fast frame counter beside the seconds reads as hundredths it is not,
+    /// so it is hidden (it keeps ticking), the three boxes are centred and each is named.
+    /// </summary>
+    public static Node BuildNamed(Node parent, float y)
+    {
+        var row = Build(parent, y);
+        row.Get("haomiaoBox").SetActive(false);
+        row.Get("haomiao").SetActive(false);
+        row.LocalPosition = new System.Numerics.Vector3(Centring, y, 0);
+        foreach (var (box, unit) in Units)
+        {
+            var digits = row.Get(box);
+            Ui.Label(row, box + "Unit", unit, digits.LocalPosition.X, -digits.Size.Y / 2 - UnitHeight / 2 - Spacing.XS, digits.Size.X + Spacing.M,
+                UnitHeight, TypeScale.Caption, Palette.TextMuted, Fonts.BodyBold);
+        }
+        return row;
+    }
+
     private static void Digits(Node row, string name, float x)
     {
         var box = Ui.Node(row, name + "Box", x, 0, Box, BoxHeight);

@@ -14,10 +14,6 @@ public static class FirstNodeTemplate
     public const string HonestyText = "This cash is play currency of this game. Nothing is ever paid out.";
     private const float PanelHeight = 1240;
     private const float CountdownY = -60;
-    private const float UnitHeight = 40;
-    /// <summary>The three digit boxes sit left of the row's centre to leave room for the frame counter.</summary>
-    private const float CountdownCentring = 75;
-    private static readonly (string Box, string Unit)[] Units = [("shiBox", "hours"), ("fenBox", "minutes"), ("miaoBox", "seconds")];
 
     [Template(TemplatePath)]
     private static Node Build(ResourceStore res)
@@ -36,18 +32,7 @@ public static class FirstNodeTemplate
             TypeScale.Heading, Palette.CashText, Fonts.Display);
         Ui.Label(panel, "hint", "Cash out opens in", 0, 40, 600, 50, TypeScale.BodyLarge, Palette.TextMuted, Fonts.BodyBold);
         // Directly under the root, which the node's countdown paths start from; root and panel share a centre.
-        var row = CountdownTemplate.Build(root, CountdownY);
-        // The fast frame counter beside the seconds reads as hundredths it is not; the first prize shows
-        // hours, minutes and seconds only, each named, and centred without it.
-        row.Get("haomiaoBox").SetActive(false);
-        row.Get("haomiao").SetActive(false);
-        row.LocalPosition = new System.Numerics.Vector3(CountdownCentring, CountdownY, 0);
-        foreach (var (box, unit) in Units)
-        {
-            var digits = row.Get(box);
-            Ui.Label(row, box + "Unit", unit, digits.LocalPosition.X, -digits.Size.Y / 2 - UnitHeight / 2 - Spacing.XS, digits.Size.X + Spacing.M,
-                UnitHeight, TypeScale.Caption, Palette.TextMuted, Fonts.BodyBold);
-        }
+        CountdownTemplate.BuildNamed(root, CountdownY);
 
         var note = Ui.Label(panel, "note", HonestyText, 0, -290, Spacing.PopupWidth - 2 * Spacing.PanelPadding, 110, TypeScale.Body,
             Palette.TextDark, Fonts.BodyBold);
