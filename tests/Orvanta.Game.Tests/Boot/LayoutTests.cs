@@ -8,10 +8,11 @@ public sealed class LayoutTests
 {
     private static readonly RectF Canvas = new(-Scene.CanvasWidth / 2, -Scene.CanvasHeight / 2, Scene.CanvasWidth, Scene.CanvasHeight);
 
+    // The cards' scales on the canvas: their containers are scaled to fill the table.
     [Theory]
-    [InlineData(1, 1f)]
-    [InlineData(2, 0.65f)]
-    [InlineData(4, 0.6f)]
+    [InlineData(1, 1.4f)]
+    [InlineData(2, 0.919f)]
+    [InlineData(4, 0.72f)]
     public void Cards_tube_board_and_top_bar_stay_apart_and_on_the_canvas(int cards, float cardScale)
     {
         using var stage = new RoundStage();

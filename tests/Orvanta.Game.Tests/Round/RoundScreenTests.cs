@@ -231,18 +231,20 @@ public sealed class RoundScreenTests
     }
 
     [Fact]
-    public void The_bingo_banner_slides_in_with_the_count_and_out_again()
+    public void The_bingo_banner_comes_in_with_the_count_and_goes_again()
     {
         using var stage = new RoundStage();
         stage.StartRound(1);
+        var banner = stage.GameViewNode.Get("bingo");
+        Assert.False(banner.ActiveSelf);
         stage.Data.bingoNum = 2;
         EventManager.Post(EventKey.ShowBingo);
-        var banner = stage.GameViewNode.Get("bingo");
         Assert.Equal("2", banner.Get("num").Require<Text>().Value);
         stage.Run.StepSeconds(0.9);
-        Assert.Equal(-380, banner.LocalPosition.X, 1);
+        Assert.True(banner.ActiveSelf);
+        Assert.Equal(1, banner.LocalScale.X, 3);
         stage.Run.StepSeconds(1);
-        Assert.Equal(-700, banner.LocalPosition.X, 1);
+        Assert.False(banner.ActiveSelf);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ namespace Orvanta.Game.Tests.Round;
 /// </summary>
 public sealed class RoundStage : IDisposable
 {
-    public RoundStage(int seed = 3, bool cashFeatures = true, Action<GlobalData>? profile = null)
+    public RoundStage(int seed = 3, bool cashFeatures = true, Action<GlobalData>? profile = null, bool balloon = false)
     {
         Run = new HeadlessRunner(seed);
         Run.Services.Audio = Audio;
@@ -34,8 +34,8 @@ public sealed class RoundStage : IDisposable
         Run.Scene.Scenes.Load(MainScene.BuildIndex);
         Run.Step();
         Scene = Run.Scene.Scenes.ActiveContent!;
-        // The bonus balloon floats over the cards and would take taps meant for them.
-        Scene.Find("QQPanel")?.SetActive(false);
+        // The bonus balloon comes only for a test that watches it.
+        if (!balloon) Scene.Find("QQPanel")?.SetActive(false);
         Controller = Run.Find<GameController>();
         EventManager.Register(EventKey.UpdateBallNum, OnBall);
         EventManager.Register(EventKey.GameOver, OnGameOver);

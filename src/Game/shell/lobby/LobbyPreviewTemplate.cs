@@ -41,6 +41,8 @@ internal static class LobbyPreviewTemplate
         frame.OutlineColor = Palette.CardHeader;
         frame.OutlineWidth = 5;
         frame.ShadowColor = Shadows.Panel.Color;
+        // Solid to taps: the bonus balloon drifting behind the preview is hidden there, so it takes none.
+        frame.RaycastTarget = true;
 
         float pad = w * 0.05f;
         float header = h * 0.16f;

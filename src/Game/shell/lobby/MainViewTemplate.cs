@@ -30,6 +30,8 @@ public static class MainViewTemplate
         var root = new Node("MainView", Scene.CanvasWidth, Scene.CanvasHeight);
         var view = root.AddComponent<MainView>();
         Ui.Picture(Ui.Node(root, "bg", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight), res.LoadSprite("texture/bg/lobby"));
+        // The bonus balloon drifts under everything else of the lobby, so it never covers a button.
+        Ui.Node(root, "balloons", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight).Tag = QQPanel.LayerTag;
 
         BuildTop(root, res, view);
         Ui.Heading(root, "title", "Orvanta Bingo", 0, 590, 980, TypeScale.Display);

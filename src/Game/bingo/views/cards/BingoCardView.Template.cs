@@ -19,7 +19,9 @@ public sealed partial class BingoCardView
 
     private const float TopPadding = 24;
     private const float HeaderWidth = 560;
-    private const float HeaderHeight = 100;
+    public const float HeaderHeight = 100;
+    /// <summary>Centre of the B I N G O header band, above the cells.</summary>
+    public const float HeaderCentreY = CardHeight / 2 - TopPadding - HeaderHeight / 2;
     private const float HeaderGap = 12;
     private const float RimWidth = 8;
 
@@ -36,8 +38,10 @@ public sealed partial class BingoCardView
         face.OutlineWidth = RimWidth;
         face.ShadowColor = Shadows.Raised.Color;
         face.ShadowOffset = new Vector2(Shadows.Raised.OffsetX, Shadows.Raised.OffsetY);
+        // Solid to taps: one between the cells stops at the card, never reaching the balloon drifting behind it.
+        face.RaycastTarget = true;
 
-        var header = Ui.Node(root, "header", 0, CardHeight / 2 - TopPadding - HeaderHeight / 2, HeaderWidth, HeaderHeight);
+        var header = Ui.Node(root, "header", 0, HeaderCentreY, HeaderWidth, HeaderHeight);
         Ui.Picture(header, res.LoadSprite("texture/card/header"));
 
         var grid = Ui.Node(root, "cells", 0, GridCentreY, 5 * CellPitch, 5 * CellPitch);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Orvanta.Code.Infrastructure.Layout;
 using Orvanta.Engine;
 
 public sealed partial class GameView
@@ -7,7 +8,8 @@ public sealed partial class GameView
     public const int BoxStep = 90;
     public const int BoxBarFull = 3 * BoxStep;
     public const int BoxPerMark = 10;
-    public const float BannerShownX = -380, BannerHiddenX = -700;
+    /// <summary>The badge grows in, stays, and shrinks away: in for 0.8 s, out from 1 s to 1.8 s.</summary>
+    public const float BadgeInSeconds = 0.8f, BadgeOutAt = 1f, BadgeOutSeconds = 0.8f;
     public const int GiveIconCount = 9;
 
     public void AddBoxRate(EventMessageArgs? args)
@@ -54,13 +56,39 @@ public sealed partial class GameView
         }
     }
 
+    // Where this round's table puts the badge.
+    private TablePlan _table = TableLayout.For(1);
+    private Sequence? _badgeShow;
+
+    /// <summary>
+    /// The "N BINGO! so far" badge. It grows from its own centre rather than sliding in from the side, so it
+    /// never reaches past the canvas; between bingos it is hidden.
+    /// </summary>
     public void ShowBingo(EventMessageArgs? args)
     {
         var banner = Node.Get("bingo");
         banner.Get("num").Require<Text>().Value = Data.bingoNum.ToString(CultureInfo.InvariantCulture);
+        _badgeShow?.Kill();
+        banner.LocalPosition = new Vector3(_table.Badge.X, _table.Badge.Y, 0);
+        banner.LocalScale = new Vector3(0, 0, 1);
+        banner.SetActive(true);
         var seq = Scene.Tweens.Sequence(banner);
-        seq.Append(banner.LocalMoveXTo(BannerShownX, 0.8f));
-        seq.Insert(1f, banner.LocalMoveXTo(BannerHiddenX, 0.8f));
+        seq.Append(banner.ScaleTo(1f, BadgeInSeconds));
+        seq.Insert(BadgeOutAt, banner.ScaleTo(new Vector3(0, 0, 1), BadgeOutSeconds));
+        seq.OnComplete(() =>
+        {
+            _badgeShow = null;
+            banner.SetActive(false);
+        });
+        _badgeShow = seq;
+    }
+
+    /// <summary>Takes the badge away at once, mid-show or not.</summary>
+    private void HideBadge()
+    {
+        _badgeShow?.Kill();
+        _badgeShow = null;
+        Node.Get("bingo").SetActive(false);
     }
 
     /// <summary>The giveaway icon swells, rests and shrinks with each of its nine pictures in turn, for ever.</summary>

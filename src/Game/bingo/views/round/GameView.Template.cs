@@ -11,19 +11,16 @@ using Orvanta.Game.UI;
 /// <summary>
 /// The in-round screen's template. Top to bottom: the counters with the leave and help buttons, the keys and
 /// the box bar, the extra-reward bar beside the giveaway button, the ball tube, then the table: the card
-/// containers and the called-numbers board, which moves beside or below the cards to suit their count.
+/// containers and the called-numbers board, which moves beside or below the cards to suit their count
+/// (<see cref="TableLayout"/>). Under it all, just above the background, the bonus balloon's layer.
 /// </summary>
 public sealed partial class GameView
 {
     public const string TemplatePath = "Prefabs/Round/GameView";
 
     public const float TopRowY = 900, SecondRowY = 800, ExtraRowY = 705, TubeY = 520;
-    /// <summary>The table: everything below the tube.</summary>
-    public const float TableTop = 385, TableBottom = -950;
-    public const float TableMiddle = (TableTop + TableBottom) / 2;
-    public const float FourCardsScale = 0.6f;
-    public const float FourCardsBoardScale = 0.66f;
-    public const float CardGap = 24;
+    /// <summary>Under every button and card of the screen: the bonus balloon drifts here.</summary>
+    public const string BalloonLayerName = "balloons";
 
     [Template(TemplatePath)]
     private static Node Build(ResourceStore res)
@@ -33,6 +30,7 @@ public sealed partial class GameView
         var bgPicture = res.LoadSprite("texture/bg/round");
         if (bgPicture != null) Ui.Picture(bg, bgPicture).PreserveAspect = false;
         else Ui.Rect(bg, Palette.Round.Top, 0, Palette.Round.Bottom);
+        Ui.Node(root, BalloonLayerName, 0, 0, Scene.CanvasWidth, Scene.CanvasHeight).Tag = QQPanel.LayerTag;
 
         // No full collection while balls are called and cells tapped.
         root.AddComponent<SteadyFrames>();
@@ -71,7 +69,8 @@ public sealed partial class GameView
         }
 
         var boxBar = Ui.Node(top, "boxBar", 130, row2, 640, 80);
-        Ui.Rect(Ui.Node(boxBar, "track", -20, 0, 580, 30), Palette.ProgressTrack, Radii.ProgressBar);
+        // The bar and its boxes are solid to taps, so the balloon behind them never takes one.
+        Ui.Rect(Ui.Node(boxBar, "track", -20, 0, 580, 30), Palette.ProgressTrack, Radii.ProgressBar).RaycastTarget = true;
         var fill = Ui.Rect(Ui.Node(boxBar, "bar", -20, 0, 572, 22), Palette.ProgressFill, Radii.ProgressBar - 4, Palette.ProgressFillEnd);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
@@ -81,8 +80,8 @@ public sealed partial class GameView
         {
             // Each box sits where its third of the bar ends.
             var box = Ui.Node(boxBar, "box" + i, -310 + (i + 1) * 193 - 40, 0, 80, 80);
-            Ui.Picture(Ui.Node(box, "0", 0, 0, 80, 80), closed);
-            Ui.Picture(Ui.Node(box, "1", 0, 0, 80, 80), ready);
+            Ui.Picture(Ui.Node(box, "0", 0, 0, 80, 80), closed).RaycastTarget = true;
+            Ui.Picture(Ui.Node(box, "1", 0, 0, 80, 80), ready).RaycastTarget = true;
         }
     }
 
@@ -114,7 +113,7 @@ public sealed partial class GameView
     private static void BuildExtraRow(Node root, ResourceStore res, GameView view)
     {
         var extra = Ui.Node(root, "rewardExtra", -60, ExtraRowY, 800, 90);
-        Ui.Rect(Ui.Node(extra, "track", -50, 0, 660, 36), Palette.ProgressTrack, Radii.ProgressBar);
+        Ui.Rect(Ui.Node(extra, "track", -50, 0, 660, 36), Palette.ProgressTrack, Radii.ProgressBar).RaycastTarget = true;
         var fill = Ui.Rect(Ui.Node(extra, "bar", -50, 0, 652, 28), Palette.Cash, Radii.ProgressBar - 4, Palette.CashDeep);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
@@ -139,14 +138,25 @@ public sealed partial class GameView
     {
         var layout = Ui.Node(root, "cardsLayout", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight);
         layout.Tag = Tags.CardsLayoutManagerTag;
-        var single = Container(layout, "single", SingleCardX, TableMiddle, BingoCardView.CardWidth, BingoCardView.CardHeight, 1f);
+        const float w = BingoCardView.CardWidth, h = BingoCardView.CardHeight;
+
+        var one = TableLayout.For(1);
+        var single = Container(layout, "single", one, w, h);
         single.AddComponent<HorizontalLayout>();
-        var two = Container(layout, "two", 0, TwoCardsY, Scene.CanvasWidth, BingoCardView.CardHeight * CardsLayoutManager.TwoCardsScale, 1f);
-        two.AddComponent<HorizontalLayout>().Spacing = CardGap;
-        var three = Container(layout, "three", FourCardsX, TableMiddle, 2 * BingoCardView.CardWidth + CardGap, 2 * BingoCardView.CardHeight + CardGap, FourCardsScale);
-        Grid(three);
-        var four = Container(layout, "four", FourCardsX, TableMiddle, 2 * BingoCardView.CardWidth + CardGap, 2 * BingoCardView.CardHeight + CardGap, FourCardsScale);
-        Grid(four);
+
+        // One card above the other; the spacing is in the container's units, so it is a table gap on screen.
+        var twoPlan = TableLayout.For(2);
+        const float twoScale = CardsLayoutManager.TwoCardsScale;
+        float twoGap = TableLayout.Gap / twoPlan.ContainerScale;
+        var two = Container(layout, "two", twoPlan, w * twoScale, 2 * h * twoScale + twoGap);
+        two.AddComponent<VerticalLayout>().Spacing = twoGap;
+
+        var fourPlan = TableLayout.For(4);
+        float fourGap = TableLayout.Gap / fourPlan.ContainerScale;
+        var three = Container(layout, "three", fourPlan, 2 * w + fourGap, 2 * h + fourGap);
+        Grid(three, fourGap);
+        var four = Container(layout, "four", fourPlan, 2 * w + fourGap, 2 * h + fourGap);
+        Grid(four, fourGap);
         layout.AddComponent<CardsLayoutManager>().Wire(single, two, three, four);
 
         var factory = Ui.Node(root, "cardsFactory", 0, 0, 0, 0);
@@ -155,67 +165,46 @@ public sealed partial class GameView
 
         var board = res.Instantiate(GeneratedNumbersBoard.TemplatePath, root);
         board.Name = "board";
-        PlaceBoard(board, 1);
+        PlaceBoard(board, one);
     }
 
-    private static Node Container(Node parent, string name, float x, float y, float w, float h, float scale)
+    private static Node Container(Node parent, string name, TablePlan plan, float w, float h)
     {
-        var node = Ui.Node(parent, name, x, y, w, h);
-        node.LocalScale = new Vector3(scale, scale, 1);
+        var node = Ui.Node(parent, name, plan.Cards.X, plan.Cards.Y, w, h);
+        node.LocalScale = new Vector3(plan.ContainerScale, plan.ContainerScale, 1);
         return node;
     }
 
-    private static void Grid(Node container)
+    private static void Grid(Node container, float gap)
     {
         var grid = container.AddComponent<GridLayout>();
         grid.CellSize = new Vector2(BingoCardView.CardWidth, BingoCardView.CardHeight);
-        grid.CellSpacing = new Vector2(CardGap, CardGap);
+        grid.CellSpacing = new Vector2(gap, gap);
         grid.Columns = 2;
         grid.ResizeChildren = false;
     }
 
     private static void BuildBanner(Node root, ResourceStore res)
     {
-        var banner = Ui.Node(root, "bingo", BannerHiddenX, 300, 300, 130);
+        var plan = TableLayout.For(1);
+        var banner = Ui.Node(root, "bingo", plan.Badge.X, plan.Badge.Y, TableLayout.BadgeWidth, TableLayout.BadgeHeight);
         var back = Ui.Rect(banner, Palette.CounterBack.WithAlpha(0.92f), Radii.Panel);
         back.OutlineColor = Palette.Gold;
         back.OutlineWidth = 5;
         Ui.Picture(Ui.Node(banner, "icon", 40, 22, 200, 70), res.LoadSprite("texture/banner/bingo"));
         Ui.Label(banner, "Text", "so far", 40, -36, 200, 44, TypeScale.Body, Palette.TextLight, Fonts.BodyBold);
         Ui.Label(banner, "num", "0", -100, 0, 80, 100, TypeScale.Title, Palette.Gold, Fonts.Display);
-        // It slides over the cards; taps go through to them.
+        // It may show over a card's header; taps go through to the card.
         PassTapsThrough(banner);
+        // Shown only while a bingo is being told, never parked off the canvas.
+        banner.SetActive(false);
     }
 
-    // Where the table's pieces go for each card count. One card leaves room for the board beside it; two
-    // cards side by side fill the width, so the board goes below; four cards take a smaller board beside them.
-    public const float SingleCardX = -Scene.CanvasWidth / 2 + 10 + BingoCardView.CardWidth / 2;
-    // Two cards sit low enough that the sliding bingo banner passes above them, not over a card.
-    public const float TwoCardsY = TableTop - 150 - BingoCardView.CardHeight * CardsLayoutManager.TwoCardsScale / 2;
-    public const float TwoCardsBoardScale = 0.94f;
-    public const float FourCardsX = -Scene.CanvasWidth / 2 + 12 + (2 * BingoCardView.CardWidth + CardGap) * FourCardsScale / 2;
-
-    private static void PlaceBoard(Node board, int cardCount)
+    private static void PlaceBoard(Node board, TablePlan plan)
     {
-        switch (cardCount)
-        {
-            case 2:
-                board.LocalScale = new Vector3(TwoCardsBoardScale, TwoCardsBoardScale, 1);
-                float cardsBottom = TwoCardsY - BingoCardView.CardHeight * CardsLayoutManager.TwoCardsScale / 2;
-                board.LocalPosition = new Vector3(0, (cardsBottom + TableBottom) / 2, 0);
-                break;
-            case 3:
-            case 4:
-                board.LocalScale = new Vector3(FourCardsBoardScale, FourCardsBoardScale, 1);
-                float gridRight = FourCardsX + (2 * BingoCardView.CardWidth + CardGap) * FourCardsScale / 2;
-                board.LocalPosition = new Vector3((gridRight + Scene.CanvasWidth / 2) / 2, TableMiddle, 0);
-                break;
-            default:
-                board.LocalScale = Vector3.One;
-                float cardRight = SingleCardX + BingoCardView.CardWidth / 2;
-                board.LocalPosition = new Vector3((cardRight + Scene.CanvasWidth / 2) / 2, TableMiddle, 0);
-                break;
-        }
+        GeneratedNumbersBoard.Shape(board, plan.WideBoard);
+        board.LocalPosition = new Vector3(plan.Board.X, plan.Board.Y, 0);
+        board.LocalScale = new Vector3(plan.BoardScale, plan.BoardScale, 1);
     }
 
     private static void PassTapsThrough(Node node)
@@ -223,6 +212,11 @@ public sealed partial class GameView
         foreach (var graphic in node.GetComponentsInChildren<Graphic>()) graphic.RaycastTarget = false;
     }
 
-    /// <summary>Moves the board to suit the round's card count.</summary>
-    public void ArrangeForCards(int cardCount) => PlaceBoard(Node.Get("board"), cardCount);
+    /// <summary>Shapes and moves the board to suit the round's card count; the badge waits out of sight.</summary>
+    public void ArrangeForCards(int cardCount)
+    {
+        _table = TableLayout.For(cardCount);
+        PlaceBoard(Node.Get("board"), _table);
+        HideBadge();
+    }
 }

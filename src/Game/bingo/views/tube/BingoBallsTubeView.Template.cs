@@ -29,7 +29,8 @@ public sealed partial class BingoBallsTubeView
     public static Node Build(ResourceStore res)
     {
         var root = new Node("BingoBallsTube", Width, Height);
-        Ui.Panel(root, "frame", 0, 0, Width, Height);
+        // Solid to taps: what drifts behind the panel is hidden, so it takes none.
+        Ui.Panel(root, "frame", 0, 0, Width, Height).Require<Image>().RaycastTarget = true;
 
         var tube = root.AddComponent(new BingoBallsTubeView
         {
