@@ -127,20 +127,22 @@ public static class GiveawayTemplate
         var row = Ui.Node(list, "giftListItem", 0, 0, RowSize.X, RowSize.Y);
         Ui.Rect(row, Palette.PanelInset, Radii.Medium).OutlineColor = Palette.PanelEdge;
         row.Require<Image>().OutlineWidth = 3;
-        Ui.Picture(Ui.Node(row, "icon", 0, 36, 106, 106), null);
-        var name = Ui.Label(row, "name", "", 0, -34, RowSize.X - 16, 38, TypeScale.Caption, Palette.TextDark, Fonts.BodyBold);
-        name.MinFontSize = 20;
+        Ui.Picture(Ui.Node(row, "icon", 0, 46, 86, 86), null);
+        // A long name takes two lines at the smallest size rather than shrinking below it.
+        var name = Ui.Label(row, "name", "", 0, -28, RowSize.X - 16, 62, TypeScale.Caption, Palette.TextDark, Fonts.BodyBold);
+        name.Wrap = true;
+        name.LineSpacing = 1f;
         // The count sits beside the bar, dark on the row: white over the gold fill could not be read.
         const float countWidth = 84, trackHeight = 30;
         float trackWidth = RowSize.X - 2 * Spacing.S - countWidth - Spacing.XS;
         float trackX = -RowSize.X / 2 + Spacing.S + trackWidth / 2;
-        var track = Ui.Node(row, "track", trackX, -72, trackWidth, trackHeight);
+        var track = Ui.Node(row, "track", trackX, -78, trackWidth, trackHeight);
         Ui.Rect(track, Palette.ProgressTrack, Radii.ProgressBar);
-        var bar = Ui.Node(row, "bar", trackX, -72, trackWidth - 8, trackHeight - 8);
+        var bar = Ui.Node(row, "bar", trackX, -78, trackWidth - 8, trackHeight - 8);
         var fill = Ui.Rect(bar, Palette.ProgressFill, Radii.ProgressBar - 4, Palette.ProgressFillEnd);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
-        Ui.Label(row, "num", "0/0", RowSize.X / 2 - Spacing.S - countWidth / 2 + Spacing.XS / 2, -72, countWidth, 40, TypeScale.Caption,
+        Ui.Label(row, "num", "0/0", RowSize.X / 2 - Spacing.S - countWidth / 2 + Spacing.XS / 2, -78, countWidth, 40, TypeScale.Caption,
             Palette.TextDark, Fonts.Display);
         row.SetActive(false);
         return row;
