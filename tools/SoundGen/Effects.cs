@@ -13,6 +13,7 @@ public static class Effects
         ("button", Button),
         ("fly", Fly),
         ("clickCard", ClickCard),
+        ("miss", Miss),
         ("Bingo", Bingo),
         ("ReadyGO", ReadyGo),
         ("bingo_gain_box", GainBox),
@@ -48,6 +49,16 @@ public static class Effects
         Tone(b, 0, 0.12, 240, 110, 0.9f, 0.001, 0.035);
         Tone(b, 0.005, 0.2, Midi(E6), Midi(E6), 0.35f, 0.001, 0.05, Wave.Bell);
         Noise(b, new Rng(3), 0, 0.03, 0.3f, 300, 3000, 0.001, 0.008);
+        return b;
+    }
+
+    /// <summary>A tap on a number not called yet: two soft, low, falling knocks, quieter than a daub.</summary>
+    static float[] Miss()
+    {
+        var b = Buffer(0.20);
+        Tone(b, 0, 0.07, 330, 250, 0.45f, 0.002, 0.03);
+        Tone(b, 0.09, 0.16, 290, 210, 0.4f, 0.002, 0.03);
+        Noise(b, new Rng(10), 0, 0.015, 0.12f, 300, 1500, 0.001, 0.006);
         return b;
     }
 

@@ -1,3 +1,4 @@
+using Orvanta.Code.Infrastructure.Views;
 using Orvanta.Engine;
 
 namespace Orvanta.Game.Tests.Cards;
@@ -92,7 +93,8 @@ public sealed class CellTapTests
         Assert.True(table.Tap(cell), "the cell's button is reached; the cell itself declines");
 
         Assert.Empty(table.Posts.Posts);
-        Assert.Empty(table.Sounds);
+        // Only a number not called yet answers the tap, with its soft knock (and a shake).
+        Assert.Equal(situation == Ignored.Uncalled ? [CardNumberView.MissSound] : [], table.Sounds);
         Assert.Equal((0f, 0f, 0), table.Data.Gained(before));
         Assert.Equal(situation is Ignored.AlreadyMarked or Ignored.Centre, cell.isOk);
     }

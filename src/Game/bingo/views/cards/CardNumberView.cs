@@ -115,10 +115,18 @@ public sealed partial class CardNumberView : Component
         }
     }
 
-    /// <summary>The player tapped the cell: only a called, unmarked cell of a card still in play takes it.</summary>
+    /// <summary>
+    /// The player tapped the cell: only a called, unmarked cell of a card still in play takes it; a number not
+    /// called yet answers with a shake, so the tap is seen to land.
+    /// </summary>
     public void Clicked()
     {
-        if (!WasCalled() || isOk || isWin) return;
+        if (isOk || isWin) return;
+        if (!WasCalled())
+        {
+            Refuse();
+            return;
+        }
 
         PlayEffect(HasReward ? "clickCard" : "button");
         Show("click");
