@@ -26,7 +26,7 @@ public static class DemoScene
 
         var top = Ui.Node(root, "top", 0, 640, 1000, 100);
         Ui.Counter(top, "gold", res.LoadSprite("texture/icon/gold"), "12,500", -330, 0);
-        Ui.Counter(top, "money", res.LoadSprite("texture/icon/cash"), "$ 3.60", 0, 0);
+        Ui.Counter(top, "money", res.LoadSprite("texture/icon/cash"), "$3.60", 0, 0);
         Ui.Counter(top, "key", res.LoadSprite("texture/icon/key"), "2", 330, 0);
 
         BuildGrid(root, res);

@@ -93,7 +93,7 @@ public sealed partial class GlobalData
     /// </summary>
     public static string MoneyText(float value) => value.ToString("R", CultureInfo.InvariantCulture);
 
-    /// <summary><see cref="FormatMoney(string)"/> of a balance's own text.</summary>
+    /// <summary><see cref="FormatMoney(string)"/> of a balance's own text: gold's form; dollars read as <see cref="Dollars"/>.</summary>
     public string FormatMoney(float money) => FormatMoney(MoneyText(money));
 
     /// <summary>
@@ -115,6 +115,33 @@ public sealed partial class GlobalData
 
     // Far above any balance, and small enough that a sum of two stays inside a decimal.
     private const float MaxExactMoney = 1e15f;
+
+    /// <summary>
+    /// A dollar amount, cash or gift card, as every screen writes it: "$" with no space, thousands separators and
+    /// always two decimals, rounded to the cent (half up) from the float's own text: 6.2 reads "$6.20", 1234.5
+    /// "$1,234.50", -0.5 "-$0.50". The same whatever the device's culture, so one amount never reads two ways.
+    /// </summary>
+    public static string Dollars(float amount)
+    {
+        if (!TryMoneyValue(amount, out var money)) return "$" + amount.ToString("N2", CultureInfo.InvariantCulture);
+        money = decimal.Round(money, 2, MidpointRounding.AwayFromZero);
+        string digits = Math.Abs(money).ToString("N2", CultureInfo.InvariantCulture);
+        return money < 0 ? "-$" + digits : "$" + digits;
+    }
+
+    /// <summary>
+    /// An amount times a factor in whole cents (half a cent up), worked on the decimal the amount's text says:
+    /// what a prize popup shows at the end of its count and pays, so the two never differ by a cent.
+    /// </summary>
+    public static float CentsTimes(float amount, decimal factor)
+    {
+        if (!TryMoneyValue(amount, out var money)) return amount * (float)factor;
+        var cents = decimal.Round(money * factor, 2, MidpointRounding.AwayFromZero);
+        Span<char> text = stackalloc char[40];
+        return cents.TryFormat(text, out int written, provider: CultureInfo.InvariantCulture)
+            && float.TryParse(text[..written], NumberStyles.Float, CultureInfo.InvariantCulture, out float value)
+            ? value : (float)cents;
+    }
 
     /// <summary>
     /// A balance plus an amount, as the player reads them: each float counts as the decimal its own text says,

@@ -7,7 +7,7 @@ public sealed class CellTapTests
 {
     [Theory]
     [InlineData(Reward.Gold, "clickCard", "+ 500")]
-    [InlineData(Reward.Cash, "clickCard", "$ 0.4")]
+    [InlineData(Reward.Cash, "clickCard", "$0.40")]
     [InlineData(Reward.Key, "clickCard", null)]
     [InlineData(Reward.None, "button", null)]
     public void Tapping_a_called_cell_pays_marks_and_reports_in_that_order(Reward reward, string sound, string? flyText)

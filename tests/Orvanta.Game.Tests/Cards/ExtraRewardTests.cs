@@ -9,9 +9,9 @@ public sealed class ExtraRewardTests
     [InlineData(Reward.Gold, 1, 1500f, "+ 1500")]
     [InlineData(Reward.Gold, 2, 4500f, "+ 4500")]
     [InlineData(Reward.Gold, 3, 4500f, "+ 4500")]
-    [InlineData(Reward.Cash, 1, 1.2f, "$ 1.2")]
-    [InlineData(Reward.Cash, 2, 3.6f, "$ 3.6")]
-    [InlineData(Reward.Cash, 3, 3.6f, "$ 3.6")]
+    [InlineData(Reward.Cash, 1, 1.2f, "$1.20")]
+    [InlineData(Reward.Cash, 2, 3.6f, "$3.60")]
+    [InlineData(Reward.Cash, 3, 3.6f, "$3.60")]
     public void Tripling_is_capped_and_the_raised_amount_is_paid_and_shown_on_the_tap(Reward reward, int times, float amount, string flyText)
     {
         var table = CardTable.Start();

@@ -20,10 +20,10 @@ public sealed class CashOutItemTests
 
         Assert.Equal(new[] { "zhengchang", "wancheng", "jinxingzhong", "heshi", "shuhui", "shibai" }, items.Select(i => i.Name));
         var dollars = new[] { 1000, 2000, 3000, 5000, 8000, 10000 };
-        for (int i = 0; i < items.Count; i++) Assert.Equal("$" + CashText.N(dollars[i]), CashScreenStage.Text(items[i], "type2/txt"));
+        for (int i = 0; i < items.Count; i++) Assert.Equal("$" + dollars[i].ToString("N2", System.Globalization.CultureInfo.InvariantCulture), CashScreenStage.Text(items[i], "type2/txt"));
 
         var ready = items[0];
-        Assert.Equal(CashText.N(1000), CashScreenStage.Text(ready, "money/txt"));
+        Assert.Equal("$1,000.00", CashScreenStage.Text(ready, "money/txt"));
         Assert.True(ready.Get("money/icon1").ActiveSelf);
         Assert.False(ready.Get("money/icon2").ActiveSelf);
         Assert.False(ready.Get("icon").ActiveSelf);

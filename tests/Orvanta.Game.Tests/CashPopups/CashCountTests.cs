@@ -51,7 +51,7 @@ public sealed class CashCountTests
         Assert.InRange(money, 5f, 10f);
         float tenths = money * 10;
         Assert.Equal(MathF.Round(tenths), tenths, 3);
-        Assert.Equal("$ " + money.ToString(System.Globalization.CultureInfo.InvariantCulture), probe.Money);
+        Assert.Equal("$" + money.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), probe.Money);
     }
 
     [Theory]
@@ -61,7 +61,7 @@ public sealed class CashCountTests
         using var stage = new RewardStage(withHost: false);
         var probe = Open(stage, kind, 8);
         float before = Balance(stage, kind);
-        Assert.Equal("$ 8", probe.Money);
+        Assert.Equal("$8.00", probe.Money);
         stage.Run.StepSeconds(1);
 
         Assert.True(stage.Tap(probe.Node, CashRewardPanel.HalfButtonPath));
@@ -69,7 +69,7 @@ public sealed class CashCountTests
         var shown = CountToTheEnd(stage, probe);
 
         // The press's own frame takes the first step.
-        Assert.Equal(["$ 7.2", "$ 6.4", "$ 5.6", "$ 4.8", "$ 4.0"], shown);
+        Assert.Equal(["$7.20", "$6.40", "$5.60", "$4.80", "$4.00"], shown);
         var grant = Assert.Single(stage.Posts.Of(GrantKey(kind)));
         Assert.Equal(4f, grant.Payload["num"]);
         Assert.Equal(before + 4f, Balance(stage, kind));
@@ -89,11 +89,11 @@ public sealed class CashCountTests
 
         Assert.True(stage.Tap(probe.Node, "claimMore"));
         stage.Run.StepSeconds(2);
-        Assert.Equal("$ 8", probe.Money); // nothing until the video closes
+        Assert.Equal("$8.00", probe.Money); // nothing until the video closes
         stage.VideoCloses();
         var shown = CountToTheEnd(stage, probe);
 
-        Assert.Equal(["$ 14.4", "$ 20.8", "$ 27.2", "$ 33.6", "$ 40.0"], shown);
+        Assert.Equal(["$14.40", "$20.80", "$27.20", "$33.60", "$40.00"], shown);
         Assert.Equal(40f, Assert.Single(stage.Posts.Of(GrantKey(kind))).Payload["num"]);
         Assert.Equal(before + 40f, Balance(stage, kind));
         Assert.Equal(1, stage.CallbackRuns);
@@ -186,7 +186,7 @@ public sealed class CashCountTests
         if (stage.Host.Calls.Contains("static showInterstitialAd"))
         {
             stage.Run.StepSeconds(1);
-            Assert.Equal("$ 8", probe.Money);
+            Assert.Equal("$8.00", probe.Money);
             stage.Tap(probe.Node, CashRewardPanel.ClosePath);
             stage.Tap(probe.Node, "claimMore");
             stage.InterstitialCloses();

@@ -69,8 +69,8 @@ public sealed class CashPanelViewTests
         var view = stage.OpenTask(0, 0).node1!;
 
         var en = System.Globalization.CultureInfo.InvariantCulture;
-        Assert.Equal("Collect " + coin.ToString("N2", en), CashPanelStage.Text(view, "txt1"));
-        Assert.Equal((coin / 4f).ToString("N2", en) + "/" + coin.ToString("N2", en), CashPanelStage.Text(view, "num1"));
+        Assert.Equal("Collect $" + coin.ToString("N2", en), CashPanelStage.Text(view, "txt1"));
+        Assert.Equal("$" + (coin / 4f).ToString("N2", en) + "/$" + coin.ToString("N2", en), CashPanelStage.Text(view, "num1"));
         Assert.Equal(0.25f, CashPanelStage.Fill(view, "bar1"), 3);
         Assert.Equal($"Watch {videos} videos", CashPanelStage.Text(view, "txt2"));
         Assert.Equal($"3/{videos}", CashPanelStage.Text(view, "num2"));

@@ -183,7 +183,7 @@ public sealed class KeyRewardTests
                         var cash = Assert.Single(opened);
                         Assert.Equal(prize == 0 ? "money" : "aws", cash.Kind);
                         Assert.InRange(cash.Amount, 5f, 10f);
-                        Assert.Equal("+ " + cash.Amount.ToString(CultureInfo.InvariantCulture), text);
+                        Assert.Equal("+$" + cash.Amount.ToString("0.00", CultureInfo.InvariantCulture), text);
                         Assert.False(cash.HadCallback);
                         kinds.Add(cash.Kind);
                         break;

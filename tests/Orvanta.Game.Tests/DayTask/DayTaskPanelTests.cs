@@ -45,8 +45,8 @@ public sealed class DayTaskPanelTests
 
     [Theory]
     [InlineData(1, 200, "+200", true)]
-    [InlineData(0, 3, "+$3", false)]
-    [InlineData(4, 7, "+$7", false)]
+    [InlineData(0, 3, "+$3.00", false)]
+    [InlineData(4, 7, "+$7.00", false)]
     public void A_row_shows_its_prize_with_the_gold_or_the_cash_symbol(int prizeType, int prize, string text, bool gold)
     {
         using var stage = new DayTaskStage(TaskClock.At(9, 1, 12), TaskList.Of((1, 2, prizeType, prize)));

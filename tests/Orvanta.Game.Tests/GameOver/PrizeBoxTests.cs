@@ -48,7 +48,7 @@ public sealed class PrizeBoxTests
             Assert.Equal(EventKey.AddAws, key);
             Assert.InRange(amount, 1f, 5f);
             Assert.Equal(amount, stage.Data.GetUserAws());
-            Assert.Equal("+" + amount.ToString("G7", CultureInfo.InvariantCulture), num);
+            Assert.Equal("+$" + amount.ToString("0.00", CultureInfo.InvariantCulture), num);
             Assert.Equal("texture/giveaway/7", icon?.Path);
         }
         Assert.Equal(amount, Assert.Single(stage.Data.prizeData).Value);
@@ -154,7 +154,7 @@ public sealed class PrizeBoxTests
                 break;
             case "money" or "aws":
                 Assert.InRange(amount, 5f, 10f);
-                Assert.Equal("+" + amount.ToString("G7", CultureInfo.InvariantCulture), text);
+                Assert.Equal("+$" + amount.ToString("0.00", CultureInfo.InvariantCulture), text);
                 Assert.Equal(parts[0] == "money" ? "texture/giveaway/0" : "texture/giveaway/7", picture);
                 break;
             default:

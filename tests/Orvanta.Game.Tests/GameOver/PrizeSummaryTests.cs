@@ -12,10 +12,10 @@ public sealed class PrizeSummaryTests
     [InlineData(1, 1000.5f, "1,000.5")]
     [InlineData(1, 86400f, "86,400")]
     [InlineData(1, 80f, "80")]
-    [InlineData(0, 3.5f, "$3.5")]
-    [InlineData(7, 3.5f, "$3.5")]
-    [InlineData(7, 3f, "$3")]
-    [InlineData(0, 1200f, "$1,200")]
+    [InlineData(0, 3.5f, "$3.50")]
+    [InlineData(7, 3.5f, "$3.50")]
+    [InlineData(7, 3f, "$3.00")]
+    [InlineData(0, 1200f, "$1,200.00")]
     [InlineData(5, 2f, "2")]
     public void Amounts_are_written_by_size_and_type(int type, float amount, string expected) =>
         Assert.Equal(expected, PrizeText.SummaryAmount(TestLaunch.Fresh().Data, type, amount));
@@ -52,7 +52,7 @@ public sealed class PrizeSummaryTests
         stage.View.SetPrizeList();
 
         Assert.True(stage.Showing(stage.View.prize));
-        Assert.Equal(["$3.5", "1,500", "1 piece"], stage.SummaryRows());
+        Assert.Equal(["$3.50", "1,500", "1 piece"], stage.SummaryRows());
         Assert.Equal(["texture/giveaway/7", "texture/giveaway/1", "texture/giveaway/5"],
             stage.View.prizeContent.Children.Select(r => r.Get("icon").Require<Image>().Sprite?.Path));
         Assert.All(stage.View.prizeContent.Children, r => Assert.True(r.ActiveSelf));

@@ -125,7 +125,7 @@ public sealed class JourneyTests
             var lobby = again.Controller.mainView;
             Assert.Equal(again.Data.FormatMoney(Invariant(gold)), CounterText(lobby, "top/gold"));
             Assert.Equal(Invariant(tickets), CounterText(lobby, "top/addCard"));
-            if (fullMode) Assert.Equal("$" + again.Data.FormatMoney(Invariant(money)), CounterText(lobby, "top/money"));
+            if (fullMode) Assert.Equal(GlobalData.Dollars(money), CounterText(lobby, "top/money"));
         }
     }
 

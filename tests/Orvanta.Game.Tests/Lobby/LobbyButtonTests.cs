@@ -69,8 +69,8 @@ public sealed class LobbyButtonTests
         using var stage = new LobbyStage(tickets: 7, profile: d => d.AddUserGold(12345));
         Assert.Contains(stage.Audio.MusicStarts, m => m.Contains("BGM", StringComparison.Ordinal));
         Assert.Equal("12,345", stage.TextAt(MainView.GoldText));
-        Assert.Equal("$500", stage.TextAt(MainView.MoneyText));
-        Assert.Equal("$0", stage.TextAt(MainView.AmazonText));
+        Assert.Equal("$500.00", stage.TextAt(MainView.MoneyText));
+        Assert.Equal("$0.00", stage.TextAt(MainView.AmazonText));
         Assert.Equal("7", stage.TextAt(MainView.CardText));
     }
 }

@@ -74,8 +74,8 @@ public sealed class LobbyTimerTests
 
     [Theory]
     [InlineData(1, MainView.GoldText, "750")]
-    [InlineData(0, MainView.MoneyText, "$750")]
-    [InlineData(2, MainView.AmazonText, "$250")]
+    [InlineData(0, MainView.MoneyText, "$750.00")]
+    [InlineData(2, MainView.AmazonText, "$250.00")]
     public void A_currency_arrival_refreshes_its_counter_and_plays_the_fly_sound(int type, string text, string shown)
     {
         using var stage = new LobbyStage(profile: d => d.AddUserMoney(250 - d.GetUserMoney()));

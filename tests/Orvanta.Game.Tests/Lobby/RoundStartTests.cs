@@ -103,11 +103,11 @@ public sealed class RoundStartTests
         stage.Run.Step();
 
         Assert.Equal("4,500", stage.TextAt(MainView.GoldText));
-        Assert.Equal("$2.5", stage.TextAt(MainView.AmazonText));
+        Assert.Equal("$2.50", stage.TextAt(MainView.AmazonText));
         Assert.Equal("5", stage.TextAt(MainView.CardText));
         // The first gift-card money brings up the gift-card guide once.
         Assert.True(stage.Shown("awsGuidePanel"));
-        Assert.Equal("$2.5", stage.TextAt("awsGuidePanel/top/amazon/Text"));
+        Assert.Equal("$2.50", stage.TextAt("awsGuidePanel/top/amazon/Text"));
         Assert.False(stage.Data.isShowAwsGuide);
     }
 }

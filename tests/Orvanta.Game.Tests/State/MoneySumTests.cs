@@ -12,11 +12,11 @@ public sealed class MoneySumTests
     /// <summary>The balance's start, the prizes added in order, the exact sum, and what the lobby shows.</summary>
     public static TheoryData<string, float, float[], string, string> Sums() => new()
     {
-        { "cash", 500f, [0.4f, 0.4f, 0.4f], "501.2", "$501.2" },           // three cash cells
-        { "cash", 500f, [0.4f, 0.4f, 0.4f, 0.4f, 0.4f], "502", "$502" },
-        { "cash", 500f, [47.6f, 0.1f], "547.7", "$547.7" },
-        { "cash", 999.6f, [0.1f, 0.1f, 0.1f, 0.1f], "1000", "$1,000" },
-        { "gift card", 0f, [1.1f, 2.2f], "3.3", "$3.3" },
+        { "cash", 500f, [0.4f, 0.4f, 0.4f], "501.2", "$501.20" },           // three cash cells
+        { "cash", 500f, [0.4f, 0.4f, 0.4f, 0.4f, 0.4f], "502", "$502.00" },
+        { "cash", 500f, [47.6f, 0.1f], "547.7", "$547.70" },
+        { "cash", 999.6f, [0.1f, 0.1f, 0.1f, 0.1f], "1000", "$1,000.00" },
+        { "gift card", 0f, [1.1f, 2.2f], "3.3", "$3.30" },
         { "gift card", 0f, [0.07f, 0.07f, 0.07f], "0.21", "$0.21" },
         { "gold", 0f, [1234.5f, 0.1f, 0.2f], "1234.8", "1,234.8" },
     };

@@ -57,7 +57,7 @@ public sealed class WheelPrizeTests
 
     [Theory]
     [InlineData(1, 250, 250, "250", "gold", 250f)]
-    [InlineData(7, 3, 3, "$3", "aws", 3f)]
+    [InlineData(7, 3, 3, "$3.00", "aws", 3f)]
     [InlineData(3, 0, 0, "1", "gift", 1f)]
     [InlineData(4, 0, 0, "1", "gift", 1f)]
     public void EachPrizeTypeLabelsItsSegmentAndOpensItsPopup(int type, int min, int max, string label, string kind, float amount)

@@ -20,7 +20,7 @@ public sealed class WheelSegmentTextTests
             {
                 dollarSegments++;
                 float dollars = stage.Wheel.prize[k] / 100f;
-                Assert.Equal("$" + stage.Data.FormatMoney(dollars.ToString(CultureInfo.InvariantCulture)), label);
+                Assert.Equal("$" + dollars.ToString("0.00", CultureInfo.InvariantCulture), label);
             }
             else Assert.DoesNotContain("$", label, StringComparison.Ordinal);
         }

@@ -103,7 +103,7 @@ public sealed class DayTask : PopupPanel, IDayTaskPanel
         node.Get(GoldIconPath).SetActive(gold);
         node.Get(CashIconPath).SetActive(!gold);
         var prize = node.Get(PrizePath).Require<Text>();
-        prize.Value = (gold ? "+" : "+$") + task["prize"].ToString();
+        prize.Value = "+" + (gold ? task["prize"].ToString() : GlobalData.Dollars(task["prize"].ToFloat()));
         prize.Color = gold ? Palette.GoldText : Palette.CashText;
 
         foreach (var part in new[] { RatePath, BarPath, BarBackPath, GetPath, ClaimedPath }) node.Get(part).SetActive(false);

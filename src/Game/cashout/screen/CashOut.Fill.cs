@@ -39,7 +39,8 @@ public sealed partial class CashOut
             item.Get(MoneySymbolPath).SetActive(true);
             balance = Data.GetUserMoney();
         }
-        SetText(item, CoinPath, CashText.N(coin));
+        // On the money page the balance asked for is dollars too.
+        SetText(item, CoinPath, IsGoldPage ? CashText.N(coin) : CashText.Dollars(coin));
         SetAmount(index, item);
         bool ready = balance >= coin && info.GetValueOrDefault(CashOrder.Video) >= settings[CashOrder.Video];
         item.Get(ReadyMarkPath).SetActive(ready);

@@ -37,7 +37,7 @@ public abstract partial class CashPanelBase : PopupPanel
     {
         // A tab the screen never chose still shows its first picture rather than none.
         kind = Math.Clamp(kind, 0, CashPayoutKinds.KindCount(cashType) - 1);
-        SetText(Node, CashPanelPaths.Money, "$" + CashPanelText.N(amount));
+        SetText(Node, CashPanelPaths.Money, GlobalData.Dollars(amount));
         SetSprite(CashPanelPaths.Card, CashPayoutKinds.CardSprite(cashType, kind));
         SetSprite(CashPanelPaths.Icon, CashPayoutKinds.IconSprite(cashType, kind));
     }

@@ -14,7 +14,7 @@ public static class CashPanelText
     /// <summary>Most characters an account may have; enough for a card number, a phone or an e-mail address.</summary>
     public const int AccountCharacterLimit = 64;
 
-    /// <summary>An amount with digit grouping and two decimals in the device's number format.</summary>
+    /// <summary>A gold amount with digit grouping and two decimals in the device's number format; dollars read as <see cref="GlobalData.Dollars"/>.</summary>
     public static string N(float amount) => GlobalData.MoneyN2(amount, CultureInfo.CurrentCulture);
 
     public static string Count(int n) => n.ToString(CultureInfo.InvariantCulture);

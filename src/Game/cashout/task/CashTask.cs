@@ -40,8 +40,9 @@ public sealed class CashTask : CashPanelBase, ICashTaskPanel
     {
         var view = Show(node1);
         float balance = cashType == CashOrder.GoldType ? Data.GetUserGold() : Data.GetUserMoney();
-        SetText(view, CashPanelPaths.Txt1, "Collect " + CashPanelText.N(needMoney));
-        SetText(view, CashPanelPaths.Num1, CashPanelText.N(balance) + "/" + CashPanelText.N(needMoney));
+        Func<float, string> amount = cashType == CashOrder.GoldType ? CashPanelText.N : GlobalData.Dollars;
+        SetText(view, CashPanelPaths.Txt1, "Collect " + amount(needMoney));
+        SetText(view, CashPanelPaths.Num1, amount(balance) + "/" + amount(needMoney));
         SetFill(view, CashPanelPaths.Bar1, CashPanelText.Fill(balance, needMoney));
 
         int need = Data.GetCashCfg(Stage, cashType, cashIndex)[CashOrder.Video];

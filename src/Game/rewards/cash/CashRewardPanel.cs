@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orvanta.Engine;
 
 /// <summary>
@@ -49,7 +48,10 @@ public abstract class CashRewardPanel : PopupPanel
     public bool IsClaimed => _claimed;
 
     /// <summary>The amount a chest or spin owes for this prize before the player chooses: what claim pays.</summary>
-    public static float ClaimShare(float shown) => shown * 0.5f;
+    public static float ClaimShare(float shown) => GlobalData.CentsTimes(shown, 0.5m);
+
+    /// <summary>What claim more pays after its video: five times the amount shown.</summary>
+    public static float VideoShare(float shown) => GlobalData.CentsTimes(shown, 5m);
 
     /// <summary>
     /// Opening: the amount (0 draws 5.0 to 10.0), the delayed buttons, the page event, the popup count.
@@ -59,7 +61,7 @@ public abstract class CashRewardPanel : PopupPanel
     {
         _owedId = owedId;
         money = n == 0 ? GlobalData.Instance.RandomNumber(MinTenths, MaxTenths) / 10f : n;
-        Node.Get(MoneyPath).Require<Text>().Value = "$ " + money.ToString(CultureInfo.InvariantCulture);
+        ShowMoney();
         getMoney = -1;
         setUp?.Invoke();
         StartRoutine(ShowClose());
@@ -92,7 +94,7 @@ public abstract class CashRewardPanel : PopupPanel
     private void CountDown()
     {
         if (IsClosed) return;
-        getMoney = money * 0.5f;
+        getMoney = ClaimShare(money);
         nn = (money - getMoney) / CountFrames;
         isAdd = false;
         isUpdate = true;
@@ -103,7 +105,7 @@ public abstract class CashRewardPanel : PopupPanel
         // The video may report in after the half was claimed or the popup closed.
         if (_claimed || IsClosed) return;
         _claimed = true;
-        getMoney = money * 5;
+        getMoney = VideoShare(money);
         // Written with the video's count (the bridge runs this inside its change), so the video is never lost.
         var data = GlobalData.Instance;
         if (_owedId == 0 || !data.RaiseOwedPrize(_owedId, getMoney)) _owedId = data.OwePrize(PrizeType, getMoney);
@@ -123,8 +125,11 @@ public abstract class CashRewardPanel : PopupPanel
             isUpdate = false;
             StartRoutine(UpdateNum());
         }
-        Node.Get(MoneyPath).Require<Text>().Value = "$ " + money.ToString("0.0", CultureInfo.InvariantCulture);
+        ShowMoney();
     }
+
+    // In whole cents, so the count's last number is the one the balance gains.
+    private void ShowMoney() => Node.Get(MoneyPath).Require<Text>().Value = GlobalData.Dollars(money);
 
     private IEnumerator<Wait> ShowClose()
     {

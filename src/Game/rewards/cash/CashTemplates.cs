@@ -101,7 +101,7 @@ public static class CashTemplates
         var picture = Ui.Node(panel, "prize", 0, iconY, 200, 200);
         Ui.Picture(Ui.Node(picture, "light", 0, 0, 220, 220), res.LoadSprite("texture/icon/" + icon + "_light"));
         Ui.Picture(Ui.Node(picture, "icon", 0, 0, 150, 150), res.LoadSprite("texture/icon/" + icon));
-        var amount = Ui.Label(root, CashRewardPanel.MoneyPath, "$ 8.0", 0, amountY, 700, 130, TypeScale.Display, ink,
+        var amount = Ui.Label(root, CashRewardPanel.MoneyPath, "$8.00", 0, amountY, 700, 130, TypeScale.Display, ink,
             Fonts.Display);
         amount.MinFontSize = TypeScale.Heading;
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orvanta.Engine;
 
 /// <summary>
@@ -43,7 +42,7 @@ public sealed class RewardMoney : CashRewardPanel, IRewardMoneyPanel
         Node.Get(ProgressPath).SetActive(!open);
         if (open) return;
         Node.Get(ProgressTextPath).Require<Text>().Value =
-            "$" + GlobalData.MoneyN2(balance, CultureInfo.InvariantCulture) + "/$" + GlobalData.MoneyN2(CashOutGoal, CultureInfo.InvariantCulture);
+            GlobalData.Dollars(balance) + "/" + GlobalData.Dollars(CashOutGoal);
         Node.Get(ProgressBarPath).Require<Image>().FillAmount = Math.Clamp(balance / CashOutGoal, 0f, 1f);
     }
 }

@@ -37,7 +37,7 @@ public static class ChestPreviews
     private sealed class ShowOpenedChests(KeyReward room) : Component
     {
         private static readonly (int Chest, int Prize, string Text)[] Shown =
-            [(0, 1, "+ 245"), (1, 9, "+ 1"), (4, 0, "+ 7.5"), (6, 13, "+ 1"), (8, 7, "+ 5.5")];
+            [(0, 1, "+ 245"), (1, 9, "+ 1"), (4, 0, "+$7.50"), (6, 13, "+ 1"), (8, 7, "+$5.50")];
 
         protected override void Start() => StartRoutine(Lay());
 

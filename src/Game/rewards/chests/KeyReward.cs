@@ -149,7 +149,7 @@ public sealed class KeyReward : PopupPanel, IKeyRewardPanel
             case 0:
             case 7:
                 float cash = data.RandomNumber(50, 100) / 10f;
-                text.Value = "+ " + cash.ToString(CultureInfo.InvariantCulture);
+                text.Value = "+" + GlobalData.Dollars(cash);
                 int owedCash = data.OwePrize(prize, CashRewardPanel.ClaimShare(cash));
                 PrefabsManager.Instance.OpenOwedPrize(owedCash, prize, cash, entry, null);
                 break;

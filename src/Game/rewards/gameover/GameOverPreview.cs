@@ -10,7 +10,7 @@ public static class GameOverPreview
     {
         var view = Boxes(scene, cards: 4, bingos: 7);
         Open(view, 0, "1", "+85");
-        Open(view, 1, "7", "+3.25");
+        Open(view, 1, "7", "+$3.25");
         GameOverView.ShowBigPrize(view.Box(1), scene.Resources.LoadSprite(PrizeText.SpritePath("3")), "Smartphone");
         Open(view, 3, "1", "+60");
         GameOverView.ShowBigPrize(view.Box(3), scene.Resources.LoadSprite(PrizeText.SpritePath("1")), "+1500");

@@ -112,7 +112,7 @@ public sealed partial class GameOverView
             float aws = data.RandomNumber(100, 500) / 100f;
             PostGain(EventKey.AddAws, aws, box);
             data.AddUserAws(aws);
-            amount = PrizeText.Amount(aws);
+            amount = GlobalData.Dollars(aws);
             type = 7;
         }
         else
@@ -210,14 +210,14 @@ public sealed partial class GameOverView
             {
                 float money = data.RandomNumber(50, 100) / 10f;
                 panels.OpenMoneyNode(money, null);
-                text = "+" + PrizeText.Amount(money);
+                text = "+" + GlobalData.Dollars(money);
                 break;
             }
             case 7:
             {
                 float aws = data.RandomNumber(50, 100) / 10f;
                 panels.OpenAwsNode(aws, null);
-                text = "+" + PrizeText.Amount(aws);
+                text = "+" + GlobalData.Dollars(aws);
                 break;
             }
             default:

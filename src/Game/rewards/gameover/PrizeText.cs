@@ -24,7 +24,7 @@ public static class PrizeText
     /// </summary>
     public static string SummaryAmount(GlobalData data, int type, float amount)
     {
-        if (type is 7 or 0) return "$" + data.FormatMoney(amount.ToString(CultureInfo.InvariantCulture));
+        if (type is 7 or 0) return GlobalData.Dollars(amount);
         var text = Amount(amount);
         if (amount > 1000) return data.FormatMoney(text);
         return text;

@@ -182,7 +182,7 @@ public sealed partial class LuckyTurntable : PopupPanel
                 int cents = data.RandomNumber(entry["min"].ToInt() * 100, entry["max"].ToInt() * 100);
                 prize[k] = cents;
                 // Cash and gift-card value are both dollars of play currency, and both read so.
-                if (label != null) label.Value = "$" + data.FormatMoney((cents / 100f).ToString(CultureInfo.InvariantCulture));
+                if (label != null) label.Value = GlobalData.Dollars(cents / 100f);
                 break;
             }
         }

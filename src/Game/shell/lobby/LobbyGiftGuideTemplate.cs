@@ -23,7 +23,7 @@ internal static class LobbyGiftGuideTemplate
 
         // "top/amazon/Text" under the guide holds the balance.
         var top = Ui.Node(guide, "top", 0, 0);
-        Ui.Counter(top, "amazon", res.LoadSprite("texture/icon/aws"), "$0", 0, -130, 340);
+        Ui.Counter(top, "amazon", res.LoadSprite("texture/icon/aws"), "$0.00", 0, -130, 340);
 
         float y = -PanelHeight / 2 + Spacing.PanelPadding + Spacing.ButtonHeight / 2f;
         float w = (Spacing.PopupWidth - 2 * Spacing.PanelPadding - Spacing.M) / 2f;

@@ -76,7 +76,7 @@ public sealed partial class MainView : Component
         if (!Data.isShowAwsGuide || awsGuidePanel is null) return;
         Data.isShowAwsGuide = false;
         awsGuidePanel.SetActive(true);
-        SetText(awsGuidePanel, "top/amazon/Text", "$" + Data.FormatMoney(Data.GetUserAws()));
+        SetText(awsGuidePanel, "top/amazon/Text", GlobalData.Dollars(Data.GetUserAws()));
     }
 
     protected override void OnDisable() => isDisable = true;
@@ -85,9 +85,9 @@ public sealed partial class MainView : Component
 
     public void UpdateGold() => SetText(Node, GoldText, Data.FormatMoney(Data.GetUserGold()));
 
-    public void UpdateMoney() => SetText(Node, MoneyText, "$" + Data.FormatMoney(Data.GetUserMoney()));
+    public void UpdateMoney() => SetText(Node, MoneyText, GlobalData.Dollars(Data.GetUserMoney()));
 
-    public void UpdateAmazon() => SetText(Node, AmazonText, "$" + Data.FormatMoney(Data.GetUserAws()));
+    public void UpdateAmazon() => SetText(Node, AmazonText, GlobalData.Dollars(Data.GetUserAws()));
 
     public void UpdateCard() =>
         SetText(Node, CardText, Data.GetUserCard().GetValueOrDefault("num").ToString(CultureInfo.InvariantCulture));

@@ -25,8 +25,8 @@ public static class LeftoverPrizes
 
     private static string Describe(GlobalData data, int type, float amount) => type switch
     {
-        0 => "$" + data.FormatMoney(amount) + " play cash",
-        7 => "$" + data.FormatMoney(amount) + " on the gift card",
+        0 => GlobalData.Dollars(amount) + " play cash",
+        7 => GlobalData.Dollars(amount) + " on the gift card",
         1 => data.FormatMoney(((int)amount).ToString(CultureInfo.InvariantCulture)) + " gold",
         _ => (int)MathF.Round(amount) == 1 ? "1 gift piece" : ((int)MathF.Round(amount)).ToString(CultureInfo.InvariantCulture) + " gift pieces",
     };

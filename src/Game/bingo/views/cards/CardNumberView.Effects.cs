@@ -21,7 +21,7 @@ public sealed partial class CardNumberView
         {
             Show("fly");
             Show("fly/money");
-            SetFlyText("$ " + RewardAmountText.Format(money));
+            SetFlyText(GlobalData.Dollars(money));
             shown = true;
         }
         if (gold != NoReward)

@@ -92,9 +92,9 @@ public sealed partial class GameView : Component
 
     public void UpdateGold() => SetText("top/gold/Text", Data.FormatMoney(Data.GetUserGold()));
 
-    public void UpdateMoney() => SetText("top/money/Text", "$" + Data.FormatMoney(Data.GetUserMoney()));
+    public void UpdateMoney() => SetText("top/money/Text", GlobalData.Dollars(Data.GetUserMoney()));
 
-    public void UpdateAmazon() => SetText("top/amazon/Text", "$" + Data.FormatMoney(Data.GetUserAws()));
+    public void UpdateAmazon() => SetText("top/amazon/Text", GlobalData.Dollars(Data.GetUserAws()));
 
     /// <summary>The three key slots; three keys held open the key chest.</summary>
     public void UpdateKeys()
