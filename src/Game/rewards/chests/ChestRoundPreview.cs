@@ -11,7 +11,8 @@ public static class ChestRoundPreview
     private static void Build(Scene scene)
     {
         GameSingletons.ReleaseAll();
-        GlobalData.Bind(scene.Services);
+        // A returning player: the first-launch currency page would cover the round.
+        GlobalData.Bind(scene.Services).UpdateSetData(CurrencyPage.SeenSwitch, true);
         _ = new SDKManager(scene.Services) { isAppsFlyer = true };
         GameTemplates.RegisterAll(scene.Resources);
         CoreObjectsLocator.Bind(scene);
