@@ -12,36 +12,31 @@ internal static class SaveReads
 {
     public static bool TryInt(SaveEntry e, out int value)
     {
-        value = 0;
-        double number;
-        switch (e.Kind)
-        {
-            case SaveKind.Int or SaveKind.Float: number = e.Number; break;
-            case SaveKind.String when TryNumber(e.Text, out number): break;
-            default: return false;
-        }
-        // Only a whole number in range: a fraction or an overflow would change what the player had.
-        if (!double.IsFinite(number) || number != Math.Floor(number) || number < int.MinValue || number > int.MaxValue) return false;
-        value = (int)number;
-        return true;
+        bool whole = TryWhole(e, int.MinValue, int.MaxValue + 1.0, out double number);
+        value = whole ? (int)number : 0;
+        return whole;
     }
 
+    // 2^63 itself is one past long's range; every whole double below it converts exactly.
     private const double TwoTo63 = 9223372036854775808.0;
 
     public static bool TryLong(SaveEntry e, out long value)
     {
-        value = 0;
-        double number;
+        bool whole = TryWhole(e, -TwoTo63, TwoTo63, out double number);
+        value = whole ? (long)number : 0;
+        return whole;
+    }
+
+    // Only a whole number in range: a fraction or an overflow would change what the player had.
+    private static bool TryWhole(SaveEntry e, double min, double maxExclusive, out double number)
+    {
         switch (e.Kind)
         {
             case SaveKind.Int or SaveKind.Float: number = e.Number; break;
             case SaveKind.String when TryNumber(e.Text, out number): break;
-            default: return false;
+            default: number = 0; return false;
         }
-        // 2^63 itself is one past long's range; every whole double below it converts exactly.
-        if (!double.IsFinite(number) || number != Math.Floor(number) || number < -TwoTo63 || number >= TwoTo63) return false;
-        value = (long)number;
-        return true;
+        return double.IsFinite(number) && number == Math.Floor(number) && number >= min && number < maxExclusive;
     }
 
     public static bool TryFloat(SaveEntry e, out float value)

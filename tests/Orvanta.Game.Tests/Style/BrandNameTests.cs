@@ -63,23 +63,7 @@ public sealed class BrandNameTests
     public void No_preview_scene_shows_a_brand_as_it_runs()
     {
         var texts = new List<string>();
-        foreach (var (name, build) in Previews.All.OrderBy(p => p.Key, StringComparer.Ordinal))
-        {
-            var run = new HeadlessRunner(7);
-            try
-            {
-                build(run.Scene);
-                for (int second = 0; second < 4; second++)
-                {
-                    run.Step(60);
-                    Collect(run.Root, name, texts);
-                }
-            }
-            finally
-            {
-                run.TakeDown();
-            }
-        }
+        PreviewRuns.EachSecond(4, (name, root) => Collect(root, name, texts));
 
         Assert.True(texts.Count > 1000, $"only {texts.Count} texts found");
         Assert.Empty(texts.Where(t => Brand.IsMatch(t)).Distinct());

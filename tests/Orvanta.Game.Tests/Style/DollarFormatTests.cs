@@ -64,23 +64,7 @@ public sealed class DollarFormatTests
     public void Every_preview_scene_writes_dollars_the_one_way_as_it_runs()
     {
         var texts = new List<(string Where, string Text)>();
-        foreach (var (name, build) in Previews.All.OrderBy(p => p.Key, StringComparer.Ordinal))
-        {
-            var run = new HeadlessRunner(7);
-            try
-            {
-                build(run.Scene);
-                for (int second = 0; second < 4; second++)
-                {
-                    run.Step(60);
-                    Collect(run.Root, name, texts);
-                }
-            }
-            finally
-            {
-                run.TakeDown();
-            }
-        }
+        PreviewRuns.EachSecond(4, (name, root) => Collect(root, name, texts));
 
         // Counters, popups, cash-out pages, the summary and the wheel all show some.
         Assert.True(texts.Count(t => t.Text.Contains('$')) > 100, "dollar texts were found");

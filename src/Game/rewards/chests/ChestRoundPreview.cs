@@ -8,18 +8,7 @@ using Orvanta.Game.Shell;
 public static class ChestRoundPreview
 {
     [Preview("key-reward-round")]
-    private static void Build(Scene scene)
-    {
-        GameSingletons.ReleaseAll();
-        // A returning player: the first-launch currency page would cover the round.
-        GlobalData.Bind(scene.Services).UpdateSetData(CurrencyPage.SeenSwitch, true);
-        _ = new SDKManager(scene.Services) { isAppsFlyer = true };
-        GameTemplates.RegisterAll(scene.Resources);
-        CoreObjectsLocator.Bind(scene);
-        MainScene.Register(scene.Scenes);
-        scene.Scenes.Load(MainScene.BuildIndex);
-        scene.Scenes.ActiveContent!.AddChild("preview").AddComponent<ThirdKey>();
-    }
+    private static void Build(Scene scene) => RoundPreview.Build(scene, new ThirdKey());
 
     // Starts the round as the lobby would, then hands over the third key once the cards are dealt.
     private sealed class ThirdKey : Component

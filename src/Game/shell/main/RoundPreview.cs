@@ -32,7 +32,8 @@ public static class RoundPreview
 
     private static void Build(Scene scene, int cards) => Build(scene, new RoundPreviewPlayer(cards));
 
-    private static void Build(Scene scene, Component player)
+    /// <summary>The main scene of a returning player in full mode, with <paramref name="player"/> driving it.</summary>
+    public static void Build(Scene scene, Component player)
     {
         GameSingletons.ReleaseAll();
         // A returning player: the first-launch currency page would cover the round.
