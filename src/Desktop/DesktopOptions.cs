@@ -13,6 +13,8 @@ internal sealed record DesktopOptions
     public string? Profile { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+    /// <summary>A size asked for on the command line wins over the one the last launch kept.</summary>
+    public bool SizeGiven { get; init; }
     public int? Seed { get; init; }
     public string? SaveFolder { get; init; }
     public string? Scene { get; init; }
@@ -100,7 +102,7 @@ internal sealed record DesktopOptions
             {
                 var parts = value.Split('x', 'X');
                 return parts.Length == 2 && Number(parts[0]) is int w and >= MinimumSide && Number(parts[1]) is int h and >= MinimumSide
-                    ? o with { Width = w, Height = h }
+                    ? o with { Width = w, Height = h, SizeGiven = true }
                     : null;
             }
             case "--screenshot": return o with { Screenshot = value };

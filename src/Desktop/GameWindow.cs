@@ -29,6 +29,9 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Start-up figures, watched while profiling.</summary>
     public StartupWatch? Startup { get; set; }
 
+    /// <summary>Keeps the window's size and place in the save.</summary>
+    public WindowKeeper? Keeper { get; set; }
+
     public int Run(int? frames, string? screenshot)
     {
         long frame = 0;
@@ -43,6 +46,7 @@ internal sealed class GameWindow : IDisposable
             ApplyDisplaySettings();
             _profiler?.BeginUpdate();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            Keeper?.Watch();
             _input.Poll(_scene.Input, window);
             // A long stall (window dragged, machine asleep) must not fast-forward the game.
             float dt = MathF.Min(Raylib.GetFrameTime(), 0.1f);

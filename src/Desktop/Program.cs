@@ -35,7 +35,7 @@ if (!Raylib.IsWindowReady())
     return 3;
 }
 Raylib.SetExitKey(KeyboardKey.Null);
-Raylib.SetWindowMinSize(270, 480);
+Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
 Raylib.SetTargetFPS(60);
 WindowIcon.Apply(ResourceStore.FindDefaultRoot());
 phases.Mark("window");
@@ -46,6 +46,7 @@ phases.Mark("audio");
 var resourceRoot = ResourceStore.FindDefaultRoot();
 var opened = opening.GetAwaiter().GetResult();
 phases.Mark("save");
+var keeper = new WindowKeeper(opened.Store, restore: !options.SizeGiven);
 var services = new EngineServices(TimeProvider.System, options.Seed is { } seed ? new GameRandom(seed) : new GameRandom(),
     opened.Store, audio, resourceRoot);
 services.Log.Sink = Console.WriteLine;
@@ -83,8 +84,9 @@ if (options.Gallery != null)
 var profiler = options.Profile != null ? new FrameProfiler(options.Profile, options.ProfileWarmup) : null;
 if (profiler != null) profiler.Startup = new StartupWatch(scene);
 int code;
-using (var window = new GameWindow(scene, renderer, profiler) { Startup = profiler?.Startup })
+using (var window = new GameWindow(scene, renderer, profiler) { Startup = profiler?.Startup, Keeper = keeper })
     code = window.Run(options.Frames, options.Screenshot);
+keeper.Flush();
 
 if (profiler != null)
 {

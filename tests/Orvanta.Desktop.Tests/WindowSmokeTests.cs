@@ -44,6 +44,33 @@ public class WindowSmokeTests
     }
 
     [SkippableFact]
+    public void The_window_opens_at_the_size_the_last_launch_left_it_unless_one_is_asked_for()
+    {
+        var why = DesktopRun.WhyNoWindow();
+        Skip.If(why != null, why);
+        var folder = Directory.CreateTempSubdirectory("orvanta-window-").FullName;
+        try
+        {
+            string Shot(string name) => Path.Combine(folder, name + ".png");
+            Assert.Equal(0, DesktopRun.Run($"--frames 20 --size 600x900 --save-folder {folder}/save --screenshot {Shot("first")}").Code);
+            Assert.Equal(0, DesktopRun.Run($"--frames 20 --save-folder {folder}/save --screenshot {Shot("again")}").Code);
+            Assert.Equal(0, DesktopRun.Run($"--frames 20 --size 540x960 --save-folder {folder}/save --screenshot {Shot("asked")}").Code);
+
+            Assert.Equal((600, 900), PngSize(Shot("first")));
+            Assert.Equal((600, 900), PngSize(Shot("again")));
+            Assert.Equal((540, 960), PngSize(Shot("asked")));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    private static (int Width, int Height) PngSize(string file)
+    {
+        var head = File.ReadAllBytes(file).AsSpan(16, 8);
+        return (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head),
+            System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[4..]));
+    }
+
+    [SkippableFact]
     public void On_a_display_without_OpenGL_the_game_says_so_in_one_line_instead_of_crashing()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "GLX is for Linux");
