@@ -10,7 +10,7 @@ namespace Orvanta.Engine.Save;
 /// moves to the kept_aside table, which the game never reads; a maintainer finds it there with the reason.
 /// Opened through <see cref="SaveStoreOpener"/>, which checks the file and handles a damaged one.
 /// </summary>
-public sealed class SqliteSaveStore : ISaveStore, IDisposable
+public sealed class SqliteSaveStore : EntryStore, IDisposable
 {
     /// <summary>Kept in PRAGMA user_version. A file with a higher number belongs to a newer game and is never written.</summary>
     public const int FormatVersion = 1;
@@ -25,7 +25,6 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
     private readonly SqliteParameter _upsertKind;
     private readonly SqliteParameter _upsertValue;
     private readonly SqliteParameter _deleteKey;
-    private readonly Dictionary<string, SaveEntry> _entries;
 
     // Keys whose memory value is not on disk yet: written again, in one transaction, with the next change.
     private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
@@ -39,11 +38,10 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
     private int _togetherDepth;
     private readonly Action _endTogether;
 
-    private SqliteSaveStore(string path, SqliteConnection connection, Dictionary<string, SaveEntry> entries)
+    private SqliteSaveStore(string path, SqliteConnection connection, Dictionary<string, SaveEntry> entries) : base(entries)
     {
         FilePath = path;
         _connection = connection;
-        _entries = entries;
         _keptKeys = new KeptAsideKeys(path);
 
         _upsert = Prepare("INSERT OR REPLACE INTO entries (key, kind, value) VALUES ($key, $kind, $value)");
@@ -61,7 +59,7 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         _endTogether = EndTogether;
     }
 
-    public SaveScope WriteTogether()
+    public override SaveScope WriteTogether()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _togetherDepth++;
@@ -77,41 +75,7 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
 
     public string FilePath { get; }
 
-    /// <summary>Everything the store holds, as the game sees it (including changes not yet on disk).</summary>
-    public IReadOnlyDictionary<string, SaveEntry> Entries => _entries;
-
-    public string? Problem { get; private set; }
-    public event Action<string>? ProblemRaised;
-
-    public bool HasKey(string key) => _entries.ContainsKey(key);
-
-    public int GetInt(string key, int defaultValue = 0) =>
-        !_entries.TryGetValue(key, out var e) ? defaultValue
-        : SaveReads.TryInt(e, out int v) ? v : Unusable(key, "read as a whole number", defaultValue);
-
-    public long GetLong(string key, long defaultValue = 0) =>
-        !_entries.TryGetValue(key, out var e) ? defaultValue
-        : SaveReads.TryLong(e, out long v) ? v : Unusable(key, "read as a whole number", defaultValue);
-
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        !_entries.TryGetValue(key, out var e) ? defaultValue
-        : SaveReads.TryFloat(e, out float v) ? v : Unusable(key, "read as a number", defaultValue);
-
-    public string GetString(string key, string defaultValue = "") =>
-        !_entries.TryGetValue(key, out var e) ? defaultValue
-        : SaveReads.TryString(e, out string v) ? v : Unusable(key, "read as text", defaultValue);
-
-    public T? GetTable<T>(string key) where T : class =>
-        !_entries.TryGetValue(key, out var e) ? null
-        : SaveReads.TryTable(e, out T? v) ? v : Unusable<T?>(key, "read as a table of " + typeof(T).Name, null);
-
-    public void SetInt(string key, int value) => Change(key, SaveEntry.OfInt(value));
-    public void SetLong(string key, long value) => Change(key, SaveEntry.OfLong(value));
-    public void SetFloat(string key, float value) => Change(key, SaveEntry.OfFloat(value));
-    public void SetString(string key, string value) => Change(key, SaveEntry.OfString(value));
-    public void SetTable<T>(string key, T table) where T : class => Change(key, SaveEntry.OfTable(table));
-
-    public void DeleteKey(string key)
+    public override void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
@@ -120,7 +84,7 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         Persist(key);
     }
 
-    public void KeepAside(string key, string why)
+    public override void KeepAside(string key, string why)
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
@@ -130,26 +94,13 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         Persist(key); // the row goes in the same transaction as its copy
     }
 
-    private void Change(string key, SaveEntry entry)
+    protected override void BeforeChange(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        KeepUnreadable(key);
-        _entries[key] = entry;
-        Persist(key);
     }
 
-    /// <summary>A row this version cannot read is kept aside before anything replaces it.</summary>
-    private void KeepUnreadable(string key)
-    {
-        if (_entries.TryGetValue(key, out var old) && !old.IsReadable) KeepAside(key, "unreadable, and about to be written over");
-    }
-
-    private T Unusable<T>(string key, string asked, T fallback)
-    {
-        KeepAside(key, asked);
-        return fallback;
-    }
+    protected override void AfterChange(string key) => Persist(key);
 
     private void Persist(string key)
     {
@@ -247,12 +198,6 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         if (_writeProblemSaid) return;
         _writeProblemSaid = true;
         Tell(problem);
-    }
-
-    private void Tell(string sentence)
-    {
-        Problem = sentence;
-        ProblemRaised?.Invoke(sentence);
     }
 
     /// <summary>The single-instance lock the opener took, let go when the store closes.</summary>
