@@ -99,7 +99,9 @@ public static class MainViewTemplate
 
     private static Node Counter(Node top, ResourceStore res, string name, string icon, string? glow, float x, float y, float w, Action onTap)
     {
-        Ui.Counter(top, name, res.LoadSprite(icon), "0", x, y, w);
+        // Dollar counters read as dollars even before their first update (a first launch shows cash only after its prize).
+        string start = name is "money" or "amazon" ? GlobalData.Dollars(0) : "0";
+        Ui.Counter(top, name, res.LoadSprite(icon), start, x, y, w);
         var node = top.Get(name);
         var light = Ui.Node(node, "light", -w / 2 + Spacing.CounterHeight / 2f, 0, 150, 150);
         var anim = light.AddComponent<SkeletonAnimation>();
