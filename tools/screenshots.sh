@@ -10,7 +10,7 @@ save=$(mktemp -d)
 # name:frames — frames let animations reach the moment worth showing.
 shots=("$@")
 [ ${#shots[@]} -gt 0 ] || shots=(loading:40 startup-error:30 lobby:60 first-prize:60 get-card:60 settings:60
-  round1:600 round2:600 round4-still:600 help:60 leave:60 toast:40 guide-gold:60 guide-reward:60
+  round1:600 round2:600 round4-still:600 pause:600 help:60 leave:60 toast:40 guide-gold:60 guide-reward:60
   reward-gold:60 reward-gold-spin:200 reward-ball:60 reward-money:60 reward-money-open:120 reward-aws:60 reward-countdown:60
   get-key:60 key-reward:60 key-reward-opened:120 key-reward-round:300 prizes:240 prizes-1:240 prizes-3:240 prizes-4:240
   summary:120 currencies:60 wheel:60 wheel-spin:150 gift:60 gift-claimed:60

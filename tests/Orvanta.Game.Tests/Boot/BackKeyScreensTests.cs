@@ -9,8 +9,8 @@ namespace Orvanta.Game.Tests.Boot;
 
 /// <summary>
 /// Escape through the real key routing on every kind of screen: it closes the topmost popup wherever one is
-/// open (the extra-balls offer is declined), and asks "Leave the round?" only while a round is being played,
-/// never in the lobby and never on the end-of-round screens.
+/// open (the extra-balls offer is declined), and pauses only while a round is being played, never in the
+/// lobby and never on the end-of-round screens.
 /// </summary>
 public sealed class BackKeyScreensTests
 {
@@ -19,7 +19,11 @@ public sealed class BackKeyScreensTests
     private static Func<EngineServices, IHostActivity?> HostFor(bool fullMode) =>
         services => fullMode ? null : new PlainModeHost(services);
 
-    private static bool LeaveAsked(Player p) => p.Popups.GetComponentsInChildren<OnLeave>().Any(l => !l.IsClosed);
+    private static bool Paused(Player p) => p.Popups.GetComponentsInChildren<PausePanel>().Any(l => !l.IsClosed);
+
+    // Neither the pause nor the question to leave: the round's own interruptions.
+    private static bool LeaveAsked(Player p) =>
+        Paused(p) || p.Popups.GetComponentsInChildren<OnLeave>().Any(l => !l.IsClosed);
 
     private static void Escape(Player p)
     {
@@ -96,7 +100,7 @@ public sealed class BackKeyScreensTests
     }
 
     [Fact]
-    public void In_a_round_escape_closes_its_popups_first_and_otherwise_asks_to_leave()
+    public void In_a_round_escape_closes_its_popups_first_and_otherwise_pauses()
     {
         using var p = new Player(new HeadlessRunner(42), HostFor(true));
         p.WaitForLobby();
@@ -109,14 +113,15 @@ public sealed class BackKeyScreensTests
         Escape(p);
         p.Run.Step();
         Assert.Null(p.OpenPopup);
-        Assert.False(LeaveAsked(p), "closing the help did not ask to leave");
+        Assert.False(LeaveAsked(p), "closing the help did not pause");
 
         Escape(p);
-        Assert.True(LeaveAsked(p), "with nothing open Escape asks to leave");
-        Escape(p); // back again: stay
+        Assert.True(Paused(p), "with nothing open Escape pauses");
+        Escape(p); // back again: resume
         p.Run.Step();
         Assert.False(LeaveAsked(p));
-        Assert.True(p.InRound, "staying keeps the round");
+        Assert.True(p.InRound, "resuming keeps the round");
+        Assert.Equal(1f, p.Run.Scene.Time.TimeScale);
     }
 
     [Fact]

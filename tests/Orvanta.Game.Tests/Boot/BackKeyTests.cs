@@ -40,9 +40,9 @@ public sealed class BackKeyTests
             controller.mainView.Require<MainView>().OnPlay();
             Assert.True(run.StepUntil(() => controller.gameView.Node.ActiveInHierarchy, 3));
             run.Press(EditKey.Escape);
-            var leave = Assert.Single(popups.Children);
-            Assert.NotNull(leave.GetComponentInChildren<OnLeave>());
-            run.Press(EditKey.Escape); // back again: stay in the round
+            var pause = Assert.Single(popups.Children);
+            Assert.NotNull(pause.GetComponentInChildren<PausePanel>());
+            run.Press(EditKey.Escape); // back again: resume the round
             run.Step();
             Assert.Equal(0, popups.ChildCount);
             Assert.True(controller.gameView.Node.ActiveInHierarchy);

@@ -26,6 +26,7 @@ public sealed class MissingPanelTests
         { nameof(PrefabsManager.OpenLeaveNode), PrefabsManager.OnLeavePath },
         { nameof(PrefabsManager.OpenHeleNode), PrefabsManager.OnHelpPath },
         { nameof(PrefabsManager.OpenGuideNode), PrefabsManager.GuidePath },
+        { nameof(PrefabsManager.OpenPauseNode), PrefabsManager.PausePath },
     };
 
     private static void Open(PrefabsManager m, string operation)
@@ -53,6 +54,7 @@ public sealed class MissingPanelTests
             case nameof(PrefabsManager.OpenLeaveNode): m.OpenLeaveNode(null); break;
             case nameof(PrefabsManager.OpenHeleNode): m.OpenHeleNode(null); break;
             case nameof(PrefabsManager.OpenGuideNode): m.OpenGuideNode(1, null); break;
+            case nameof(PrefabsManager.OpenPauseNode): m.OpenPauseNode("", null); break;
             default: throw new ArgumentException(operation);
         }
     }

@@ -5,7 +5,7 @@ namespace Orvanta.Game.Shell;
 /// <summary>
 /// "Back" (Escape on the desktop): closes the topmost popup through its own close button, so it closes
 /// exactly as a tap would; the extra-balls offer is declined. With nothing open, and only while a round is
-/// being played, it asks whether to leave the round; the end-of-round screens never ask. The window never
+/// being played, it pauses the round; the end-of-round screens never pause. The window never
 /// closes on it.
 /// </summary>
 public sealed class BackKey : Component
@@ -20,7 +20,7 @@ public sealed class BackKey : Component
     public Node?[] lobbyOverlays = [];
     /// <summary>Whether a round is being played now: not yet over, and not on its end-of-round screens.</summary>
     public Func<bool>? roundInPlay;
-    public Action? askToLeave;
+    public Action? pauseRound;
 
     protected override void Awake()
     {
@@ -43,7 +43,7 @@ public sealed class BackKey : Component
             return; // a popup without a close button (mid-spin, say) stays: back never skips a step
         }
         bool playing = roundInPlay?.Invoke() ?? gameView is { ActiveInHierarchy: true };
-        if (playing) askToLeave?.Invoke();
+        if (playing) pauseRound?.Invoke();
     }
 
     private static void Dismiss(Node popup)

@@ -62,7 +62,7 @@ public static class MainScene
             back.lobbyOverlays = [lobby.firstNode, lobby.setUpPanel, lobby.awsGuidePanel];
         // The end-of-round screens draw over the round's screen, which stays active beneath them.
         back.roundInPlay = () => gameViewNode.ActiveInHierarchy && !controller.isGameOver && !gameOverView.ActiveInHierarchy;
-        back.askToLeave = gameView.OnClose;
+        back.pauseRound = gameView.OnPause;
         into.AddChild("CurrencyIntro").AddComponent<CurrencyIntro>();
         yield return 1f;
     }

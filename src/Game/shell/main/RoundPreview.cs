@@ -30,6 +30,10 @@ public static class RoundPreview
     [Preview("round1")]
     private static void OneCard(Scene scene) => Build(scene, 1);
 
+    /// <summary>Two cards a little way in, paused.</summary>
+    [Preview("pause")]
+    private static void Paused(Scene scene) => Build(scene, new RoundPreviewPlayer(2, pause: true));
+
     private static void Build(Scene scene, int cards) => Build(scene, new RoundPreviewPlayer(cards));
 
     /// <summary>The main scene of a returning player in full mode, with <paramref name="player"/> driving it.</summary>
@@ -51,7 +55,7 @@ public static class RoundPreview
 /// Starts the round as the lobby would, then marks the first card's N column (a bingo), calls a few
 /// numbers left for the player to tap, and holds the moment the bingo banner is in.
 /// </summary>
-internal sealed class RoundPreviewPlayer(int cardCount) : Component
+internal sealed class RoundPreviewPlayer(int cardCount, bool pause = false) : Component
 {
     protected override void Start() => StartRoutine(Play());
 
@@ -87,6 +91,7 @@ internal sealed class RoundPreviewPlayer(int cardCount) : Component
 
         yield return Wait.ForSeconds(0.95);
         Time.TimeScale = 0;
+        if (pause) view.OnPause();
     }
 
     private static void Call(int number)

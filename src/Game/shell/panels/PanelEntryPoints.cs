@@ -56,5 +56,6 @@ public interface IDayTaskPanel { void Init(Action? fun); }
 public interface IGetCardPanel { void OpenNode(Action? fun); }
 
 public interface IOnLeavePanel { void OpenNode(Action? fun); }
+public interface IPausePanel { void OpenNode(string status, Action? leave); }
 
 public interface IGuideNodePanel { void OpenNode(int index, Action? fun); }

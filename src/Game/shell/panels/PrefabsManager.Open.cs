@@ -22,6 +22,7 @@ public sealed partial class PrefabsManager
     public const string GetCardPath = "Prefabs/TanChuang/GetCard";
     public const string OnLeavePath = "Prefabs/TanChuang/OnLeave";
     public const string OnHelpPath = "Prefabs/TanChuang/OnHelp";
+    public const string PausePath = "Prefabs/Round/Pause";
     public const string GuidePath = "Prefabs/TanChuang/Guide";
 
     public void OpenGetNode(JsonValue data, Action? fun) =>
@@ -89,6 +90,10 @@ public sealed partial class PrefabsManager
 
     public void OpenLeaveNode(Action? fun) =>
         Open<IOnLeavePanel>(ref leaveNode, OnLeavePath).OpenNode(fun);
+
+    /// <summary>The round's pause; <paramref name="status"/> says where the round stands, <paramref name="leave"/> ends it.</summary>
+    public void OpenPauseNode(string status, Action? leave) =>
+        Open<IPausePanel>(ref pauseNode, PausePath).OpenNode(status, leave);
 
     /// <summary>The help popup sets itself up; the callback is not used.</summary>
     public void OpenHeleNode(Action? fun) => Open(ref helpNode, OnHelpPath);

@@ -1,3 +1,4 @@
+using Orvanta.Code.Infrastructure.Views;
 
 public sealed partial class GameView
 {
@@ -45,6 +46,21 @@ public sealed partial class GameView
         Click();
         PrefabsManager.Instance.OpenLeaveNode(LeaveRound);
     }
+
+    /// <summary>Pauses the round; only over the bare round, never over a popup or once the round is over.</summary>
+    public void OnPause()
+    {
+        if (Data.openViewNum > 0 || gameController.isGameOver || IsPaused) return;
+        Click();
+        var tube = bingoBallsView.Require<BingoBallsTubeView>();
+        PrefabsManager.Instance.OpenPauseNode(PauseStatus(Math.Max(tube.ballNum, 0), Data.bingoNum), LeaveRound);
+    }
+
+    /// <summary>Whether the round's pause is showing.</summary>
+    public bool IsPaused => Scene.Find<PausePanel>() is { IsOpen: true };
+
+    public static string PauseStatus(int ballsLeft, int bingos) =>
+        $"{ballsLeft} {(ballsLeft == 1 ? "ball" : "balls")} left · {bingos} {(bingos == 1 ? "bingo" : "bingos")} so far";
 
     // The same gate as the lobby's: the cash-out time has come, or the balance is large enough.
     private bool CashOutOpen()

@@ -110,11 +110,26 @@ public sealed partial class GameView
         node.AddComponent<Button>().AddListener(onClick);
     }
 
+    private static void PauseButton(Node root, GameView view)
+    {
+        var node = Ui.Node(root, "pause", -470, ExtraRowY, Spacing.CloseButtonSize, Spacing.CloseButtonSize);
+        var disc = Ui.Circle(node, Palette.PopupTitleBand);
+        disc.OutlineColor = Color.White;
+        disc.OutlineWidth = 5;
+        // Two bars: the sign reads without colour or words.
+        Ui.Rect(Ui.Node(node, "left", -13, 0, 16, 44), Color.White, 4);
+        Ui.Rect(Ui.Node(node, "right", 13, 0, 16, 44), Color.White, 4);
+        var button = node.AddComponent<Button>();
+        button.TargetGraphic = disc;
+        button.AddListener(view.OnPause);
+    }
+
     private static void BuildExtraRow(Node root, ResourceStore res, GameView view)
     {
         var extra = Ui.Node(root, "rewardExtra", -60, ExtraRowY, 800, 90);
-        Ui.Rect(Ui.Node(extra, "track", -50, 0, 660, 36), Palette.ProgressTrack, Radii.ProgressBar).RaycastTarget = true;
-        var fill = Ui.Rect(Ui.Node(extra, "bar", -50, 0, 652, 28), Palette.Cash, Radii.ProgressBar - 4, Palette.CashDeep);
+        // The bar starts clear of the pause button at the row's left end.
+        Ui.Rect(Ui.Node(extra, "track", 0, 0, 560, 36), Palette.ProgressTrack, Radii.ProgressBar).RaycastTarget = true;
+        var fill = Ui.Rect(Ui.Node(extra, "bar", 0, 0, 552, 28), Palette.Cash, Radii.ProgressBar - 4, Palette.CashDeep);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
         foreach (var (name, icon) in new[] { ("gold", "texture/icon/gold"), ("star", "texture/icon/star"), ("reward", "texture/icon/reward") })
@@ -127,6 +142,8 @@ public sealed partial class GameView
             PassTapsThrough(node);
             node.SetActive(false);
         }
+
+        PauseButton(root, view);
 
         var prize = Ui.Node(root, "prize", 445, ExtraRowY, 100, 100);
         Ui.Circle(prize, Palette.CounterBack);
