@@ -55,8 +55,10 @@ public sealed class CurrencyPageTests
             if (run.Scene.Find<FirstNode>() is { } first) Assert.True(run.Tap(first.Node.FindDeep("btn")!));
             controller.mainView.Require<MainView>().OnPlay();
             Assert.True(run.StepUntil(() => controller.gameView.Node.ActiveInHierarchy, 3), "the round began");
-            run.Press(EditKey.Escape);
-            Assert.True(run.Tap(run.Root.FindDeep("prefabsParent")!.FindDeep("leave")!), "leave took the tap");
+            run.Press(EditKey.Escape); // the pause, then leave and say yes
+            var popups = run.Root.FindDeep("prefabsParent")!;
+            Assert.True(run.Tap(popups.FindDeep("leave")!), "the pause's leave took the tap");
+            Assert.True(run.Tap(popups.GetChild(popups.ChildCount - 1).FindDeep("leave")!), "leave took the tap");
             Assert.True(run.StepUntil(() => controller.mainView.ActiveInHierarchy, 3), "back in the lobby");
             run.Step(10);
             Assert.Empty(Pages(run));

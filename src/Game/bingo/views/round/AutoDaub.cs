@@ -14,24 +14,26 @@ public sealed class AutoDaub : Component
     private GameView? _view;
     private bool _listening;
 
-    protected override void Awake() => _view = Node.GetComponent<GameView>();
+    // Listens for good, as the round screen does; calls while it is hidden are ignored.
+    protected override void Awake()
+    {
+        _view = Node.GetComponent<GameView>();
+        Listen();
+    }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Listen();
+
+    protected override void OnDestroy()
+    {
+        if (_listening) EventManager.Unregister(EventKey.UpdateBallNum, OnCall);
+        _listening = false;
+    }
+
+    private void Listen()
     {
         if (_listening) return;
         _listening = true;
         EventManager.Register(EventKey.UpdateBallNum, OnCall);
-    }
-
-    protected override void OnDisable() => StopListening();
-
-    protected override void OnDestroy() => StopListening();
-
-    private void StopListening()
-    {
-        if (!_listening) return;
-        _listening = false;
-        EventManager.Unregister(EventKey.UpdateBallNum, OnCall);
     }
 
     private void OnCall(EventMessageArgs? args)
