@@ -75,6 +75,21 @@ public sealed class SettingsRowsTests
     }
 
     [Fact]
+    public void Opened_by_the_panel_manager_the_panel_also_closes_by_removing_itself()
+    {
+        var stage = new SoundStage();
+        var manager = stage.Run.Root.AddChild("popups", Scene.CanvasWidth, Scene.CanvasHeight).AddComponent<PrefabsManager>();
+        stage.Run.Step();
+
+        manager.OpenSetNode(null);
+        stage.Run.Step();
+        Assert.Equal(1, manager.GetChildNum());
+
+        stage.Tap(manager.Node.GetChild(0), "panel/close");
+        Assert.Equal(0, manager.GetChildNum());
+    }
+
+    [Fact]
     public void Every_row_and_slider_of_the_panel_lies_on_the_canvas_and_takes_its_own_tap()
     {
         var stage = new SoundStage();
