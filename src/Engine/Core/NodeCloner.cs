@@ -113,6 +113,11 @@ internal static class NodeCloner
             var list = b.Listeners;
             for (int i = 0; i < list.Count; i++) list[i] = (Action)MapDelegate(list[i], map);
         }
+        if (c is Slider s)
+        {
+            foreach (var list in s.ListenerLists)
+                for (int i = 0; i < list.Count; i++) list[i] = (Action<float>)MapDelegate(list[i], map);
+        }
     }
 
     private static object MapValue(object v, Dictionary<object, object> map)

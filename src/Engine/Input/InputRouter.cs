@@ -5,7 +5,7 @@ namespace Orvanta.Engine;
 /// <summary>
 /// Routes pointer and keyboard input to the scene. A press goes to the topmost shown node under the pointer
 /// that takes hits (children over parents, later siblings over earlier ones); from there it bubbles up to
-/// the nearest button, input field or scrolling list. A node that blocks input swallows it, so nothing
+/// the nearest button, input field, slider or scrolling list. A node that blocks input swallows it, so nothing
 /// below a popup's backdrop is reached.
 /// </summary>
 public sealed class InputRouter
@@ -16,6 +16,7 @@ public sealed class InputRouter
     private readonly Queue<InputEvent> _events = new();
     private Button? _pressed;
     private ScrollView? _dragCandidate;
+    private Slider? _slider;
     private Vector2 _pressAt;
     private Vector2 _lastPointer;
     private bool _pointerDown;
@@ -82,6 +83,17 @@ public sealed class InputRouter
             field.Focus(_scene.Time.UnscaledTime);
         }
         var button = Bubble<Button>(hit);
+        var slider = Bubble<Slider>(hit);
+        // A slider inside a button's row takes the press itself: sliding it is not a click on the row.
+        if (slider != null && (button == null || IsAncestorOf(button.Node, slider.Node)))
+        {
+            _slider = slider.Interactable && IsInteractable(slider.Node) ? slider : null;
+            try { _slider?.PressAt(p); }
+            catch (Exception ex) { _scene.Fail($"Press on \"{slider.Node.Name}\" failed", ex); }
+            _pressed = null;
+            _dragCandidate = null;
+            return;
+        }
         _pressed = button != null && button.Interactable && IsInteractable(button.Node) ? button : null;
         if (_pressed != null) _pressed.IsPressed = true;
         _dragCandidate = Bubble<ScrollView>(hit);
@@ -91,6 +103,11 @@ public sealed class InputRouter
     {
         var delta = p - _lastPointer;
         Pointer = p; _lastPointer = p;
+        if (_pointerDown && _slider != null && !_slider.IsDestroyed)
+        {
+            try { _slider.DragTo(p); }
+            catch (Exception ex) { _scene.Fail($"Drag on \"{_slider.Node.Name}\" failed", ex); }
+        }
         if (_pointerDown && _dragCandidate != null)
         {
             if (!_dragCandidate.IsDragging && Vector2.Distance(p, _pressAt) >= DragThreshold)
@@ -119,6 +136,13 @@ public sealed class InputRouter
         var pressed = _pressed;
         _pressed = null;
         if (_dragCandidate != null) { _dragCandidate.EndDrag(); _dragCandidate = null; }
+        if (_slider != null)
+        {
+            var slider = _slider;
+            _slider = null;
+            try { if (!slider.IsDestroyed) slider.Release(); }
+            catch (Exception ex) { _scene.Fail($"Release of \"{slider.Node.Name}\" failed", ex); }
+        }
         if (pressed == null) return;
         pressed.IsPressed = false;
         if (pressed.IsDestroyed || !pressed.IsActiveAndEnabled || !pressed.Interactable) return;
@@ -176,6 +200,7 @@ public sealed class InputRouter
                 case Button b when b.IsActiveAndEnabled: return true;
                 case InputField f when f.IsActiveAndEnabled: return true;
                 case ScrollView s when s.IsActiveAndEnabled: return true;
+                case Slider s when s.IsActiveAndEnabled: return true;
                 case Graphic g when g.RaycastTarget && g.IsActiveAndEnabled: return true;
             }
         }
@@ -191,6 +216,13 @@ public sealed class InputRouter
             if (n.BlocksInput) return null; // a blocker ends the search: it belongs to nothing below
         }
         return null;
+    }
+
+    private static bool IsAncestorOf(Node ancestor, Node n)
+    {
+        for (var p = n.Parent; p != null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
     }
 
     private static bool IsInteractable(Node n)

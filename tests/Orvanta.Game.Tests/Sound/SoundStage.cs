@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvanta.Engine;
 using Orvanta.Engine.Headless;
 
@@ -36,4 +37,29 @@ public sealed class SoundStage
     public void Tap(Node panel, string path) => Assert.True(Run.Tap(panel.Get(path)), $"the tap reached \"{path}\"");
 
     public bool Shown(Node panel, string path) => panel.Get(path).ActiveSelf;
+
+    /// <summary>The canvas point at a share (0..1) along a slider's track.</summary>
+    public static Vector2 AlongSlider(Node panel, string path, float share)
+    {
+        var node = panel.Get(path);
+        var slider = node.Require<Slider>();
+        float length = node.Size.X - 2 * slider.Inset;
+        return new Vector2(node.WorldPosition.X - length / 2 + share * length, node.WorldPosition.Y);
+    }
+
+    /// <summary>Taps a slider's track at a share of its length, through the input routing.</summary>
+    public void TapSlider(Node panel, string path, float share) => Run.TapAt(AlongSlider(panel, path, share));
+
+    /// <summary>Drags a slider's handle from one share of its track to another, through the input routing.</summary>
+    public void DragSlider(Node panel, string path, float from, float to) =>
+        Run.Drag(AlongSlider(panel, path, from), AlongSlider(panel, path, to), frames: 5);
+
+    /// <summary>The volume an effect was last asked at; 0 when it was not played at all.</summary>
+    public float Heard(string path)
+    {
+        var levels = Audio.EffectLevels.Where(e => e.Path == path).ToList();
+        return levels.Count == 0 ? 0f : levels[^1].Volume;
+    }
+
+    public string ValueText(Node panel, string row) => panel.Get(row + "/value").Require<Text>().Value;
 }

@@ -24,5 +24,17 @@ public static class LobbyPreviews
         PrefabsManager.Instance.OpenSetNode(null);
     }
 
+    [Preview("settings-levels")]
+    private static void SettingsLevels(Scene scene)
+    {
+        Stage(scene);
+        var data = GlobalData.Instance;
+        data.UpdateVolume(GameSettings.MusicVolume, 0.4f);
+        data.UpdateVolume(GameSettings.EffectsVolume, 0f);
+        data.UpdateSetData(GameSettings.Caller, false);
+        data.UpdateSetData(GameSettings.AutoDaub, true);
+        PrefabsManager.Instance.OpenSetNode(null);
+    }
+
     private static MainView Stage(Scene scene) => PreviewStage.Lobby(scene);
 }

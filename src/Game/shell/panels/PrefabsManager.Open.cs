@@ -79,8 +79,12 @@ public sealed partial class PrefabsManager
     public void OpenCashReminder(Action? fun) =>
         Open<ICashReminderPanel>(ref cashReminderNode, CashReminderPath).Init(fun);
 
-    /// <summary>The settings panel sets itself up; the callback is not used.</summary>
-    public void OpenSetNode(Action? fun) => Open(ref setNode, SettingPath);
+    /// <summary>The settings panel sets itself up and, like every popup here, destroys itself on close; the callback is not used.</summary>
+    public void OpenSetNode(Action? fun)
+    {
+        var panel = Open(ref setNode, SettingPath).GetComponent<SetUp>();
+        if (panel is not null) panel.destroyOnClose = true;
+    }
 
     public void OpenDayTaskNode(Action? fun) =>
         Open<IDayTaskPanel>(ref dayTaskNode, DayTaskPath).Init(fun);

@@ -1,10 +1,8 @@
 using Orvanta.Engine;
 using Orvanta.Engine.Audio;
 
-/// <summary>The effect player: each clip plays once, over whatever is still sounding.</summary>
+/// <summary>The effect player: each clip plays once, over whatever is still sounding, at the volume asked for.</summary>
 public sealed class EffectSource(EngineServices services)
 {
-    private const float FullVolume = 1f;
-
-    public void PlayOneShot(AudioClip clip) => services.Audio.PlayEffect(clip, FullVolume);
+    public void PlayOneShot(AudioClip clip, float volume) => services.Audio.PlayEffect(clip, volume);
 }

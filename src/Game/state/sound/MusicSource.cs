@@ -3,11 +3,11 @@ using Orvanta.Engine.Audio;
 
 /// <summary>
 /// The background-music player: one clip at a time, looping, which can be paused and resumed.
-/// The engine's audio has no pause, so a pause is a silent stream that comes back at full volume.
+/// The engine's audio has no pause, so a pause is a silent stream that comes back at the music's volume.
 /// </summary>
 public sealed class MusicSource(EngineServices services)
 {
-    private const float FullVolume = 1f;
+    private float _volume = 1f;
 
     public AudioClip? clip;
     public bool loop = true;
@@ -23,7 +23,7 @@ public sealed class MusicSource(EngineServices services)
         if (clip is null) return;
         // A new stream is opened even for the same clip, so playing again starts it over.
         services.Audio.StopMusic();
-        services.Audio.PlayMusic(clip, loop, FullVolume);
+        services.Audio.PlayMusic(clip, loop, _volume);
         isPlaying = true;
         isPaused = false;
     }
@@ -47,8 +47,20 @@ public sealed class MusicSource(EngineServices services)
     public void UnPause()
     {
         if (!isPaused) return;
-        services.Audio.SetMusicVolume(FullVolume);
+        services.Audio.SetMusicVolume(_volume);
         isPlaying = true;
         isPaused = false;
+    }
+
+    /// <summary>The loudness from now on, 0..1: heard at once while sounding, kept for the resume while paused.</summary>
+    public float volume
+    {
+        get => _volume;
+        set
+        {
+            if (value == _volume) return;
+            _volume = value;
+            if (isPlaying) services.Audio.SetMusicVolume(value);
+        }
     }
 }

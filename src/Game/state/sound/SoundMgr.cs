@@ -2,7 +2,9 @@ using Orvanta.Engine;
 
 /// <summary>
 /// Plays the main scene's background music and one-shot effects by name from "Sounds", under the
-/// "music" and "sound" switches of the settings. A name without a clip plays nothing.
+/// "music" and "sound" switches of the settings, each at its own volume; the caller's voice is an effect
+/// with its own switch and volume besides. A switch that is off is silence whatever its volume.
+/// A name without a clip plays nothing.
 /// </summary>
 public sealed class SoundMgr : Component
 {
@@ -53,6 +55,7 @@ public sealed class SoundMgr : Component
         if (m_Bg.clip?.Path == path) return;
         var clip = Scene.Resources.LoadClip(path);
         if (clip is null) return;
+        m_Bg.volume = GlobalData.Instance.GetVolume(GameSettings.MusicVolume);
         m_Bg.clip = clip;
         m_Bg.loop = true;
         m_Bg.Play();
@@ -68,11 +71,32 @@ public sealed class SoundMgr : Component
             isPlayEffect = false;
         }
         var clip = LoadEffect(audioName);
-        if (clip is not null) m_effect.PlayOneShot(clip);
+        if (clip is not null) Play(clip, GameSettings.EffectsVolume);
         if (!delay) return;
         if (IsActiveAndEnabled) StartRoutine(ReopenEffectGate());
         else isPlayEffect = true; // a hidden manager runs no routine to reopen the gate
 
+    }
+
+    /// <summary>The caller announcing a ball: under the sound switch and the caller's own, at the caller's volume.</summary>
+    public void PlayCaller(string audioName)
+    {
+        if (!isPlaySound || !IsOn(Sound) || !IsOn(GameSettings.Caller) || m_effect is null) return;
+        var clip = LoadEffect(audioName);
+        if (clip is not null) Play(clip, GameSettings.CallerVolume);
+    }
+
+    /// <summary>Brings the playing music to the stored music volume: the settings call it as the slider moves.</summary>
+    public void RefreshMusicVolume()
+    {
+        if (m_Bg is not null) m_Bg.volume = GlobalData.Instance.GetVolume(GameSettings.MusicVolume);
+    }
+
+    // A volume at zero plays nothing rather than a silent voice that could hold back an audible one.
+    private void Play(Orvanta.Engine.Audio.AudioClip clip, string volumeKey)
+    {
+        float volume = GlobalData.Instance.GetVolume(volumeKey);
+        if (volume > 0f) m_effect!.PlayOneShot(clip, volume);
     }
 
     /// <summary>Stops the music and forgets its clip, so the next request for it starts from the beginning.</summary>

@@ -47,7 +47,7 @@ public sealed partial class BingoBallsTubeView
 
         var (letter, number) = _bingoBallGenerator.DrawBall();
         _bingoBallViewsQueue.Enqueue(letter, number);
-        SoundMgr.Instance?.PlayEffect(CallerVoices[number], false);
+        SoundMgr.Instance?.PlayCaller(CallerVoices[number]);
         _callArgs.AddOrReplace("num", BoxedNumbers[number]);
         EventManager.Post(EventKey.UpdateBallNum, _callArgs);
     }
