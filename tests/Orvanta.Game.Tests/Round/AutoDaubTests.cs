@@ -16,7 +16,15 @@ public sealed class AutoDaubTests
     {
         var p = new Player(new HeadlessRunner(seed), _ => null);
         p.WaitForLobby();
-        if (autoDaub) p.Data.UpdateSetData(GameSettings.AutoDaub, true);
+        if (autoDaub)
+        {
+            // Turned on as a player does: the lobby's settings, the auto-daub row, done.
+            var lobby = p.Controller.mainView;
+            p.Tap("setUp", lobby);
+            p.Tap("autodaub", lobby.Get("Setting"));
+            Assert.True(lobby.Get("Setting/autodaub/icon").ActiveSelf);
+            p.Tap("ok", lobby.Get("Setting"));
+        }
         p.Tap("play", p.Controller.mainView);
         p.StepUntil(() => p.InRound, 5, "the round began");
         return p;
