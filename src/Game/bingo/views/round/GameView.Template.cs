@@ -35,6 +35,7 @@ public sealed partial class GameView
         // No full collection while balls are called and cells tapped.
         root.AddComponent<SteadyFrames>();
         var view = root.AddComponent<GameView>();
+        root.AddComponent<RoundKeys>();
         BuildTop(root, res, view);
         BuildExtraRow(root, res, view);
         var tube = res.Instantiate(BingoBallsTubeView.TemplatePath, root);
