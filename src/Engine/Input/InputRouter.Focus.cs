@@ -16,8 +16,14 @@ public sealed partial class InputRouter
     private readonly List<Button> _allButtons = new();
     private readonly List<FocusSpot> _spots = new();
 
-    /// <summary>The button the keyboard is on, for the renderer's ring; null until a Tab or an arrow.</summary>
-    public Button? FocusedButton { get; private set; }
+    private Button? _focusButton;
+
+    /// <summary>
+    /// The button the keyboard is on, for the renderer's ring; null until a Tab or an arrow. One that went
+    /// away or was switched off reads as null at once; one that got covered, from the next frame's input.
+    /// </summary>
+    public Button? FocusedButton =>
+        _focusButton is { IsDestroyed: false, IsActiveAndEnabled: true, Interactable: true } b ? b : null;
 
     // Order: place in the tree, which settles ties the same way every time (the sort is not stable).
     private readonly record struct FocusSpot(Button Button, Vector2 Centre, Vector2 Size, int Order, int Row = 0);
@@ -60,23 +66,23 @@ public sealed partial class InputRouter
     // A button that went away or under a popup loses the focus; the next key starts from the first.
     private void DropLostFocus()
     {
-        if (FocusedButton != null && !CanReach(FocusedButton)) FocusedButton = null;
+        if (_focusButton != null && !CanReach(_focusButton)) _focusButton = null;
     }
 
     private void FocusInOrder(int step)
     {
         CollectSpots();
-        if (_spots.Count == 0) { FocusedButton = null; return; }
+        if (_spots.Count == 0) { _focusButton = null; return; }
         int at = IndexOfFocused();
-        FocusedButton = at < 0 ? _spots[0].Button : _spots[(at + step + _spots.Count) % _spots.Count].Button;
+        _focusButton = at < 0 ? _spots[0].Button : _spots[(at + step + _spots.Count) % _spots.Count].Button;
     }
 
     private void FocusToward(Vector2 dir)
     {
         CollectSpots();
-        if (_spots.Count == 0) { FocusedButton = null; return; }
+        if (_spots.Count == 0) { _focusButton = null; return; }
         int at = IndexOfFocused();
-        if (at < 0) { FocusedButton = _spots[0].Button; return; }
+        if (at < 0) { _focusButton = _spots[0].Button; return; }
         var from = _spots[at];
         var perp = new Vector2(MathF.Abs(dir.Y), MathF.Abs(dir.X));
         float bestScore = float.MaxValue;
@@ -95,14 +101,14 @@ public sealed partial class InputRouter
             float score = along + 2f * sideGap + 0.5f * side;
             if (score < bestScore) { bestScore = score; best = s.Button; }
         }
-        if (best != null) FocusedButton = best;
+        if (best != null) _focusButton = best;
     }
 
     private bool PressFocused()
     {
         var button = FocusedButton;
         if (button == null) return false;
-        if (!CanReach(button)) { FocusedButton = null; return false; }
+        if (!CanReach(button)) { _focusButton = null; return false; }
         Deliver(button);
         return true;
     }

@@ -101,7 +101,7 @@ public sealed partial class InputRouter
     {
         Pointer = p; _lastPointer = p; _pressAt = p; _pointerDown = true;
         // The pointer is back in charge: the keyboard's ring goes until the next Tab or arrow.
-        FocusedButton = null;
+        _focusButton = null;
         var hit = HitTest(p);
         var field = Bubble<InputField>(hit);
         if (Focused != null && Focused != field) { Focused.Blur(); Focused = null; }
