@@ -38,6 +38,8 @@ public sealed partial class InputRouter
         foreach (var f in ReachProbes)
         {
             var p = Vector2.Transform(new Vector2(f.X * node.Size.X, f.Y * node.Size.Y), world);
+            // A finger lands on the canvas only: what lies past its edge (sliding in, say) is out of reach.
+            if (MathF.Abs(p.X) > Scene.CanvasWidth / 2 || MathF.Abs(p.Y) > Scene.CanvasHeight / 2) continue;
             if (Bubble<Button>(HitTest(p)) == button) return true;
         }
         return false;

@@ -189,7 +189,7 @@ public class KeyboardFocusTests
 
     public static TheoryData<string> Unreachable => new()
     {
-        "none", "hidden", "not interactable", "group not interactable", "group lets taps through", "clipped by a mask", "under an opaque picture",
+        "none", "hidden", "not interactable", "group not interactable", "group lets taps through", "clipped by a mask", "under an opaque picture", "past the canvas edge",
     };
 
     [Theory]
@@ -210,6 +210,7 @@ public class KeyboardFocusTests
                 spare.SetParent(window);
                 spare.LocalPosition = new Vector3(0, -400, 0);
                 break;
+            case "past the canvas edge": spare.LocalPosition = new Vector3(0, 1100, 0); break;
             case "under an opaque picture":
                 var sheet = _screen.AddChild("sheet", 300, 300);
                 sheet.LocalPosition = spare.LocalPosition;
