@@ -8,8 +8,8 @@ namespace Orvanta.Desktop.Rendering;
 
 /// <summary>
 /// The keyboard focus: a bright cyan rounded ring a little outside the focused button, with a dark rim on
-/// both sides so it reads on the pale panels and cards and on the dark round screen alike; no button of the
-/// game is that colour. It turns with the button.
+/// both sides so it reads on the pale panels and cards and on the dark round screen alike. It turns with the
+/// button.
 /// </summary>
 internal static class FocusRing
 {
