@@ -34,8 +34,15 @@ internal sealed unsafe class RaylibInput
         Key(router, KeyboardKey.Enter, EditKey.Enter, repeat: false);
         Key(router, KeyboardKey.KpEnter, EditKey.Enter, repeat: false);
         Key(router, KeyboardKey.Escape, EditKey.Escape, repeat: false);
-
+        // Keys, not typed characters: a "p" or a space typed into a field still arrives as text above.
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        Key(router, KeyboardKey.Tab, shift ? EditKey.ShiftTab : EditKey.Tab, repeat: true);
+        Key(router, KeyboardKey.Up, EditKey.Up, repeat: true);
+        Key(router, KeyboardKey.Down, EditKey.Down, repeat: true);
+        Key(router, KeyboardKey.Space, EditKey.Space, repeat: false);
         bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        if (!ctrl) Key(router, KeyboardKey.P, EditKey.P, repeat: false);
+
         if (ctrl && Raylib.IsKeyPressed(KeyboardKey.V))
         {
             var clip = Raylib.GetClipboardText();

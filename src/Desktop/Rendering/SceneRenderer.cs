@@ -20,6 +20,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShapeDrawer _shapes;
     private readonly TextLayoutCache _layouts = new();
     private readonly List<Rectangle> _scissors = new();
+    private Button? _focused;
+    private bool _focusedSeen;
+    private Matrix3x2 _focusedWorld;
+    private float _focusedAlpha;
 
     public SceneRenderer(ResourceStore resources, string? defaultFont)
     {
@@ -75,7 +79,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var canvas = CanvasClip(Offset, PixelScale);
         _scissors.Add(canvas);
         Apply(canvas);
+        _focused = scene.Input.FocusedButton;
+        _focusedSeen = false;
         DrawNode(scene.Root, Matrix3x2.Identity, 1f, scene.Time.UnscaledTime, scene.Time.Time);
+        // On top of everything, where the button was drawn this frame (a hidden one shows no ring).
+        if (_focusedSeen) FocusRing.Draw(_focused!.Node, Place(_focusedWorld), _focusedAlpha, PixelScale);
         PopScissor();
         _layouts.EndFrame();
     }
@@ -105,6 +113,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (group != null) alpha *= group.Alpha;
         if (alpha <= 0.002f) return;
         NodesDrawn++;
+        if (button != null && button == _focused) { _focusedWorld = world; _focusedAlpha = alpha; _focusedSeen = true; }
 
         bool masked = false;
         var comps = n.Components;
@@ -138,7 +147,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // ---- geometry helpers ----
 
-    private readonly struct Placement
+    internal readonly struct Placement
     {
         public readonly Vector2 Center;   // canvas-texture units (y down), before pixel scale
         public readonly float ScaleX;
@@ -147,7 +156,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Placement(Vector2 c, float sx, float sy, float r) { Center = c; ScaleX = sx; ScaleY = sy; RotationDeg = r; }
     }
 
-    private static Placement Place(in Matrix3x2 m)
+    internal static Placement Place(in Matrix3x2 m)
     {
         float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
         float sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);

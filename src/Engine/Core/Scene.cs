@@ -47,6 +47,12 @@ public sealed class Scene
     /// <summary>The player asked to go back (Escape on the desktop): close the topmost popup, or offer to leave.</summary>
     public event Action? BackRequested;
 
+    /// <summary>
+    /// A key the router did not use: Space and P always (unless typed into a field), Enter when no button has
+    /// the keyboard focus. The game binds its own shortcuts here.
+    /// </summary>
+    public event Action<EditKey>? KeyPressed;
+
     /// <summary>The platform reports the application going to the background or coming back.</summary>
     public void NotifyApplicationPause(bool paused)
     {
@@ -67,6 +73,12 @@ public sealed class Scene
     {
         try { BackRequested?.Invoke(); }
         catch (Exception e) { Fail("Back handler failed", e); }
+    }
+
+    internal void RaiseKey(EditKey key)
+    {
+        try { KeyPressed?.Invoke(key); }
+        catch (Exception e) { Fail($"Key handler for {key} failed", e); }
     }
 
     /// <summary>Advances the frame clock and runs one frame.</summary>

@@ -6,9 +6,10 @@ namespace Orvanta.Engine;
 /// Routes pointer and keyboard input to the scene. A press goes to the topmost shown node under the pointer
 /// that takes hits (children over parents, later siblings over earlier ones); from there it bubbles up to
 /// the nearest button, input field, slider or scrolling list. A node that blocks input swallows it, so nothing
-/// below a popup's backdrop is reached.
+/// below a popup's backdrop is reached. Keys go to the text field being typed in, else move the keyboard
+/// focus between the buttons a tap could reach (see InputRouter.Focus.cs).
 /// </summary>
-public sealed class InputRouter
+public sealed partial class InputRouter
 {
     private const float DragThreshold = 16f;
 
@@ -57,23 +58,51 @@ public sealed class InputRouter
             }
         }
         if (Focused != null && (Focused.IsDestroyed || !Focused.IsActiveAndEnabled)) Focused = null;
+        DropLostFocus();
     }
 
     private void Key(EditKey key)
     {
-        // Escape with no text being typed is "back".
-        if (Focused == null)
+        if (Focused != null)
         {
-            if (key == EditKey.Escape) _scene.RaiseBack();
-            return;
+            switch (key)
+            {
+                // Space and P arrive as typed text too; as keys they are nobody's while a field is typed in.
+                case EditKey.Space or EditKey.P:
+                    return;
+                // Tab and the up/down arrows leave the field for the buttons.
+                case EditKey.Tab or EditKey.ShiftTab or EditKey.Up or EditKey.Down:
+                    Focused.Blur();
+                    Focused = null;
+                    break;
+                default:
+                    Focused.Press(key, _scene.Time.UnscaledTime);
+                    if (!Focused.IsFocused) Focused = null;
+                    return;
+            }
         }
-        Focused.Press(key, _scene.Time.UnscaledTime);
-        if (!Focused.IsFocused) Focused = null;
+        switch (key)
+        {
+            // Escape with no text being typed is "back".
+            case EditKey.Escape: _scene.RaiseBack(); break;
+            case EditKey.Tab: FocusInOrder(+1); break;
+            case EditKey.ShiftTab: FocusInOrder(-1); break;
+            case EditKey.Up: FocusToward(new Vector2(0, 1)); break;
+            case EditKey.Down: FocusToward(new Vector2(0, -1)); break;
+            case EditKey.Left: FocusToward(new Vector2(-1, 0)); break;
+            case EditKey.Right: FocusToward(new Vector2(1, 0)); break;
+            case EditKey.Enter:
+                if (!PressFocused()) _scene.RaiseKey(key);
+                break;
+            case EditKey.Space or EditKey.P: _scene.RaiseKey(key); break;
+        }
     }
 
     private void Down(Vector2 p)
     {
         Pointer = p; _lastPointer = p; _pressAt = p; _pointerDown = true;
+        // The pointer is back in charge: the keyboard's ring goes until the next Tab or arrow.
+        _focusButton = null;
         var hit = HitTest(p);
         var field = Bubble<InputField>(hit);
         if (Focused != null && Focused != field) { Focused.Blur(); Focused = null; }
@@ -147,10 +176,16 @@ public sealed class InputRouter
         pressed.IsPressed = false;
         if (pressed.IsDestroyed || !pressed.IsActiveAndEnabled || !pressed.Interactable) return;
         if (Bubble<Button>(HitTest(p)) != pressed) return;
-        LastClicked = pressed;
+        Deliver(pressed);
+    }
+
+    // A tap and an Enter on the focused button end here alike.
+    private void Deliver(Button button)
+    {
+        LastClicked = button;
         ClickCount++;
-        try { pressed.InvokeClick(); }
-        catch (Exception ex) { _scene.Fail($"Click on \"{pressed.Node.Name}\" failed", ex); }
+        try { button.InvokeClick(); }
+        catch (Exception ex) { _scene.Fail($"Click on \"{button.Node.Name}\" failed", ex); }
     }
 
     private void WheelAt(float notches)

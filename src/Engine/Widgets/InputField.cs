@@ -2,7 +2,12 @@ namespace Orvanta.Engine;
 
 public enum InputContentType { Standard, IntegerNumber, DecimalNumber, Alphanumeric, Email }
 
-public enum EditKey { Backspace, Delete, Left, Right, Home, End, Enter, Escape }
+/// <summary>
+/// The keys the router hears. A text field being typed in takes the editing ones; otherwise Tab, ShiftTab and
+/// the arrows move the keyboard focus between buttons, Enter presses the focused one, and the rest go to
+/// <see cref="Scene.KeyPressed"/>.
+/// </summary>
+public enum EditKey { Backspace, Delete, Left, Right, Home, End, Enter, Escape, Tab, ShiftTab, Up, Down, Space, P }
 
 /// <summary>A one-line text entry: focus by tap, typed and pasted text, a caret, a length limit.</summary>
 public sealed class InputField : Component
