@@ -145,6 +145,33 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void P_pauses_and_resumes_but_never_from_under_what_is_open_over_the_pause()
+    {
+        using var p = StartRound(66);
+        p.Run.StepSeconds(6);
+        p.Run.Press(EditKey.P);
+        var pause = Pause(p);
+        Assert.NotNull(pause);
+
+        p.Tap("settingsButton", pause!.Node);
+        p.Run.Press(EditKey.P);
+        Assert.False(pause.IsClosed, "P under the settings left the pause alone");
+        p.Run.Press(EditKey.Escape);
+        p.Run.Step();
+
+        p.Run.Press(EditKey.P);
+        p.Run.Step();
+        Assert.True(pause.IsClosed);
+        Assert.Equal(1f, p.Run.Scene.Time.TimeScale);
+
+        // Over another popup P does nothing: the help stays and no pause opens under it.
+        p.Tap("help", p.Controller.gameView.Node);
+        p.Run.Press(EditKey.P);
+        Assert.Null(Pause(p));
+        Assert.NotNull(p.OpenPopup);
+    }
+
+    [Fact]
     public void The_pause_cannot_be_opened_twice_and_the_round_over_never_pauses()
     {
         using var p = StartRound(65);

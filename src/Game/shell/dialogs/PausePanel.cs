@@ -17,6 +17,24 @@ public sealed class PausePanel : PopupPanel, IPausePanel
     /// <summary>Whether the round's clock is held by an open pause.</summary>
     public bool IsHolding => _holding;
 
+    /// <summary>Nothing is open over the pause: neither its settings nor a popup opened after it.</summary>
+    public bool IsTopmost
+    {
+        get
+        {
+            if (Node.Find(SettingsName) is { ActiveSelf: true }) return false;
+            var layer = Node.Parent;
+            if (layer == null) return true;
+            for (int i = layer.ChildCount - 1; i >= 0; i--)
+            {
+                var child = layer.GetChild(i);
+                if (child == Node) return true;
+                if (child.ActiveSelf && !child.DestroyQueuedOrDestroyed()) return false;
+            }
+            return true;
+        }
+    }
+
     public void OpenNode(string status, Action? leave)
     {
         if (IsClosed) return;

@@ -5,6 +5,7 @@ using Orvanta.Engine;
 /// Space (or Enter while no button has the keyboard focus) daubs the latest called number on every card
 /// that has it, as a tap on each of those cells would: the same click, so the same sound, reward and rules.
 /// A cell a tap could not reach now (under a popup, or under its card's bingo panel) is left alone.
+/// P pauses the round, and resumes it from the pause when nothing is open over it.
 /// </summary>
 public sealed class RoundKeys : Component
 {
@@ -41,6 +42,17 @@ public sealed class RoundKeys : Component
     private void OnKey(EditKey key)
     {
         if (key is EditKey.Space or EditKey.Enter) Daub();
+        else if (key == EditKey.P) TogglePause();
+    }
+
+    private void TogglePause()
+    {
+        if (Scene.Find<PausePanel>() is { IsOpen: true } pause)
+        {
+            if (pause.IsTopmost) pause.OnResume();
+            return;
+        }
+        if (Node.ActiveInHierarchy) Node.GetComponent<GameView>()?.OnPause();
     }
 
     /// <summary>Clicks every reachable, unmarked cell showing the latest number; how many took the click.</summary>
