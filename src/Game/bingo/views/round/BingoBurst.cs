@@ -78,8 +78,10 @@ public sealed class BingoBurst : Component
         return root;
     }
 
+    // Joins with the round screen's first round and stays, as the screen's other handlers do.
     protected override void Awake()
     {
+        EventManager.Register(EventKey.ShowBingo, OnBingo);
         _show = Node.Get("show");
         _flash = _show.Get("flash").Require<Image>();
         _rays = _show.Get("centre/rays");
@@ -109,17 +111,19 @@ public sealed class BingoBurst : Component
         _step = null;
     }
 
-    protected override void OnEnable() => EventManager.Register(EventKey.ShowBingo, OnBingo);
+    protected override void OnDestroy() => EventManager.Unregister(EventKey.ShowBingo, OnBingo);
 
     protected override void OnDisable()
     {
-        EventManager.Unregister(EventKey.ShowBingo, OnBingo);
         // Put away with the round's screen: a burst must not wait, paused, for the next round.
         _play?.Kill();
         _show.SetActive(false);
     }
 
-    private void OnBingo(EventMessageArgs? args) => Play();
+    private void OnBingo(EventMessageArgs? args)
+    {
+        if (IsActiveAndEnabled) Play();
+    }
 
     /// <summary>Plays the burst over this round's cards, from its start even if one is playing.</summary>
     public void Play()

@@ -27,17 +27,19 @@ public static class BingoBurstPreview
             select.AddOrReplace("select", 0);
             EventManager.Post(EventKey.SelectCard, select);
             // Past the start banner and the first ball's call.
-            yield return Wait.ForSeconds(3.3);
+            yield return Wait.ForSeconds(3.2);
 
             var card = controller.gameView.cardsLayout.GetComponentsInChildren<BingoCardView>()[0];
-            foreach (int row in new[] { 0, 1, 3, 4 })
+            var column = new[] { 0, 1, 3, 4 }.Select(row => card.CardNumberViewsMap[row, 2]).ToList();
+            foreach (var cell in column)
             {
-                var cell = card.CardNumberViewsMap[row, 2];
                 var call = new EventMessageArgs();
                 call.AddOrReplace("num", cell.Number);
                 EventManager.Post(EventKey.UpdateBallNum, call);
-                cell.Clicked();
             }
+            // The player marks them once the calls have been announced.
+            yield return Wait.ForSeconds(1.2);
+            foreach (var cell in column) cell.Clicked();
             yield return Wait.ForSeconds(HoldAt);
             Time.TimeScale = 0;
         }

@@ -57,8 +57,10 @@ public sealed class BallCallAnnounce : Component
         return root;
     }
 
+    // Joins with the round screen's first round and stays, as the screen's other handlers do.
     protected override void Awake()
     {
+        EventManager.Register(EventKey.UpdateBallNum, OnCall);
         _show = Node.Get("show");
         _fade = _show.Require<CanvasGroup>();
         _ball = _show.Get("ball").Require<BingoBallView>();
@@ -70,11 +72,10 @@ public sealed class BallCallAnnounce : Component
         _step = null;
     }
 
-    protected override void OnEnable() => EventManager.Register(EventKey.UpdateBallNum, OnCall);
+    protected override void OnDestroy() => EventManager.Unregister(EventKey.UpdateBallNum, OnCall);
 
     protected override void OnDisable()
     {
-        EventManager.Unregister(EventKey.UpdateBallNum, OnCall);
         // The screen is put away between rounds: a call still on show ends here, not in the next round.
         _play?.Kill();
         _show.SetActive(false);
@@ -82,7 +83,7 @@ public sealed class BallCallAnnounce : Component
 
     private void OnCall(EventMessageArgs? args)
     {
-        if (args?.Get("num") is not int number || !BingoBall.IsBingoBallNumberValid(number)) return;
+        if (!IsActiveAndEnabled || args?.Get("num") is not int number || !BingoBall.IsBingoBallNumberValid(number)) return;
         Show(number);
     }
 
@@ -95,8 +96,9 @@ public sealed class BallCallAnnounce : Component
         _ball.ApplyBingoBallModel(_model);
         if (_sprites[letter] is { } sprite) _ball.ApplyBallSprite(sprite);
 
-        var cards = TableLayout.For(GlobalData.Instance.selectCard).Cards;
-        Node.LocalPosition = new Vector3(cards.X, cards.Y, 0);
+        // Centred between the cards' grids: over a lone card's free centre, else over the gaps between cards.
+        var plan = TableLayout.For(GlobalData.Instance.selectCard);
+        Node.LocalPosition = new Vector3(plan.Cards.X, plan.Cards.Y + BingoCardView.GridCentreY * plan.CardScale, 0);
         _show.SetActive(true);
         Step(0);
         // One tween, played again for every call: calling makes nothing new.
