@@ -58,6 +58,28 @@ public sealed class BingoBurstTests
         Assert.False(burst.IsShowing, "the burst is over");
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void The_banner_stays_on_the_canvas_all_through_the_burst(int cards)
+    {
+        // The burst clips to the canvas, so a banner running past it would be cut, not flagged by the layout checks.
+        using var stage = new RoundStage(seed: 7);
+        StartAfterBanner(stage, cards);
+        var burst = Burst(stage);
+        var banner = burst.Node.Get("show/centre/banner");
+        EventManager.Post(EventKey.ShowBingo);
+        for (int frame = 0; burst.IsShowing; frame++)
+        {
+            var b = banner.WorldBounds;
+            Assert.True(b.Left >= -Scene.CanvasWidth / 2f && b.Right <= Scene.CanvasWidth / 2f
+                && b.Bottom >= -Scene.CanvasHeight / 2f && b.Top <= Scene.CanvasHeight / 2f,
+                $"{cards} cards, frame {frame}: the banner {b} leaves the canvas");
+            stage.Run.Step();
+        }
+    }
+
     [Fact]
     public void A_cell_can_be_tapped_the_moment_the_burst_starts()
     {

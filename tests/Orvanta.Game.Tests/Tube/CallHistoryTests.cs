@@ -11,6 +11,7 @@ namespace Orvanta.Game.Tests.Tube;
 public sealed class CallHistoryTests
 {
     private const string Letters = "BINGO";
+    private const float TableLayoutTop = Orvanta.Code.Infrastructure.Layout.TableLayout.Top;
 
     private static string LetterOf(int number) => Letters[(number - 1) / 15].ToString();
 
@@ -23,6 +24,7 @@ public sealed class CallHistoryTests
 
     [Theory]
     [InlineData(1, 3)]
+    [InlineData(2, 5)]
     [InlineData(4, 8)]
     public void Each_call_is_announced_with_its_letter_and_number_and_is_gone_after_its_second(int cards, int seed)
     {
@@ -40,6 +42,10 @@ public sealed class CallHistoryTests
 
             stage.Run.StepSeconds(BallCallAnnounce.Seconds - 0.05);
             Assert.True(Showing(stage), "still fading just before its second is up");
+            // At its largest it still lies over the table, inside the canvas.
+            var b = AnnounceNode(stage).Get("show").WorldBounds;
+            Assert.True(b.Left >= -Scene.CanvasWidth / 2f && b.Right <= Scene.CanvasWidth / 2f
+                && b.Top <= TableLayoutTop && b.Bottom >= -Scene.CanvasHeight / 2f, $"the announce {b} leaves the table");
             stage.Run.StepSeconds(0.1);
             Assert.False(Showing(stage), $"call {call} is no longer announced");
         }

@@ -129,8 +129,9 @@ public sealed class BingoBurst : Component
     public void Play()
     {
         Plays++;
-        var cards = TableLayout.For(GlobalData.Instance.selectCard).Cards;
-        _show.Get("centre").LocalPosition = new Vector3(cards.X, cards.Y, 0);
+        // Level with the cards' grids, across the middle of the canvas: beside a tall board the cards sit to
+        // the left, and the banner would run off the canvas over them.
+        _show.Get("centre").LocalPosition = new Vector3(0, CentreY(GlobalData.Instance.selectCard), 0);
         _show.SetActive(true);
         Step(0);
         if (_play != null) _play.Restart();
@@ -142,6 +143,13 @@ public sealed class BingoBurst : Component
     }
 
     private void Hide() => _show.SetActive(false);
+
+    /// <summary>Height of the burst's centre for a card count: midway between the cards' grids.</summary>
+    public static float CentreY(int cardCount)
+    {
+        var plan = TableLayout.For(cardCount);
+        return plan.Cards.Y + BingoCardView.GridCentreY * plan.CardScale;
+    }
 
     /// <summary>Everything's look at <paramref name="t"/> seconds in.</summary>
     private void Step(float t)
