@@ -12,7 +12,7 @@ namespace Orvanta.Code.Infrastructure.Views;
 /// </summary>
 public sealed partial class FullBoardPopup : PopupPanel
 {
-    private readonly Node[] _cells = new Node[GeneratedNumbersManager.NumbersCount];
+    private Node[] _cells = new Node[GeneratedNumbersManager.NumbersCount];
     private Text _count = null!;
     private Text _last = null!;
     private int _latest;
@@ -32,8 +32,10 @@ public sealed partial class FullBoardPopup : PopupPanel
     protected override void OnCloned()
     {
         base.OnCloned();
-        // The copy's entries are found again in its own tree.
-        Array.Clear(_cells);
+        // The copy's entries and texts are found again in its own tree.
+        _cells = new Node[GeneratedNumbersManager.NumbersCount];
+        _count = null!;
+        _last = null!;
     }
 
     protected override void Awake()

@@ -25,7 +25,7 @@ public sealed class BallCallAnnounce : Component
     private const float HaloAcross = 380f;
 
     private readonly Sprite?[] _sprites = new Sprite?[5];
-    private readonly BingoBall _model = new(BingoLetter.B, 1);
+    private BingoBall _model = new(BingoLetter.B, 1);
     private Node _show = null!;
     private CanvasGroup _fade = null!;
     private BingoBallView _ball = null!;
@@ -68,6 +68,7 @@ public sealed class BallCallAnnounce : Component
 
     protected override void OnCloned()
     {
+        _model = new BingoBall(BingoLetter.B, 1);
         _play = null;
         _step = null;
     }
