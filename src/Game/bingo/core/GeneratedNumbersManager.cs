@@ -24,6 +24,12 @@ public sealed class GeneratedNumbersManager : Component, IGeneratedNumbersManage
 
     public IReadOnlyList<GeneratedNumberView> GeneratedNumbers => _generatedNumbers;
 
+    /// <summary>The latest number called in this round; 0 before the first call.</summary>
+    public int LastCalled { get; private set; }
+
+    /// <summary>How many different numbers have been called in this round.</summary>
+    public int CalledCount { get; private set; }
+
     /// <summary>What the scene sets: the five columns, B to O, and the template of one entry.</summary>
     public void Wire(Node? bColumn, Node? iColumn, Node? nColumn, Node? gColumn, Node? oColumn, Node generatedNumberTemplate)
     {
@@ -89,7 +95,10 @@ public sealed class GeneratedNumbersManager : Component, IGeneratedNumbersManage
         int number = args?.GetInt("num") ?? throw new ArgumentNullException(nameof(args), "UpdateBallNum carries no \"num\"");
         if (number < 1 || number > NumbersCount)
             throw new ArgumentOutOfRangeException(nameof(args), number, "A called ball is numbered 1 to 75");
-        _generatedNumbers[number - 1].MarkAsGenerated();
+        var view = _generatedNumbers[number - 1];
+        if (!view.Generated) CalledCount++;
+        view.MarkAsGenerated();
+        LastCalled = number;
     }
 
     /// <summary>Whether the number was called in this round; a number off the board never was.</summary>
@@ -100,6 +109,8 @@ public sealed class GeneratedNumbersManager : Component, IGeneratedNumbersManage
     public void ClearGenerated()
     {
         foreach (var view in _generatedNumbers) view.Unmark();
+        LastCalled = 0;
+        CalledCount = 0;
     }
 
     private void OnRoundSelected(EventMessageArgs? args) => ClearGenerated();

@@ -10,7 +10,8 @@ namespace Orvanta.Code.Infrastructure.Views;
 /// <summary>
 /// The called-numbers board's template: a dark rounded panel with the five letter balls B I N G O over five
 /// columns ("B" … "O") that the board fills with 15 entries each. Tagged so the locator finds it. Beside
-/// the cards it stands tall; under them it lies wide, each letter's fifteen numbers in one row.
+/// the cards it stands tall; under them it lies wide, each letter's fifteen numbers in one row. A tap on it
+/// opens it at full size (<see cref="FullBoardPopup"/>).
 /// </summary>
 public static class GeneratedNumbersBoard
 {
@@ -77,6 +78,10 @@ public static class GeneratedNumbersBoard
 
         root.AddComponent<GeneratedNumbersManager>()
             .Wire(columns[0], columns[1], columns[2], columns[3], columns[4], BuildEntry());
+        // The board itself is the button that opens it at full size; its entries take no taps of their own.
+        var open = root.AddComponent<Button>();
+        open.PressedScale = 0.98f;
+        open.AddListener(root.AddComponent<BoardOpener>().Open);
         return root;
     }
 
@@ -133,6 +138,8 @@ public static class GeneratedNumbersBoard
         // The tile is white; the button's tint gives it its colour, cream while uncalled.
         button.Colors = new Orvanta.Engine.ButtonColors(Palette.PanelInset, Palette.PanelInset, Palette.PanelInset, Palette.PanelInset);
         button.PressedScale = 1f;
+        // Switched off, so a tap on an entry reaches the board; it still tints the tile.
+        button.Enabled = false;
         entry.AddComponent<GeneratedNumberView>();
         return entry;
     }

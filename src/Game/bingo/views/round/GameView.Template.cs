@@ -44,6 +44,8 @@ public sealed partial class GameView
         tube.LocalPosition = new Vector3(0, TubeY, 0);
         BuildTable(root, res);
         BuildBanner(root, res);
+        res.Instantiate(BallCallAnnounce.TemplatePath, root);
+        res.Instantiate(BingoBurst.TemplatePath, root);
         return root;
     }
 
