@@ -53,7 +53,8 @@ internal sealed class OneToGoPreviewPlayer(int cardCount, (int Row, int Column)[
         var args = new EventMessageArgs();
         args.AddOrReplace("select", cardCount == 4 ? 3 : cardCount - 1);
         EventManager.Post(EventKey.SelectCard, args);
-        yield return Wait.ForSeconds(2.2);
+        // Just past the start banner, so the rewards have landed before the layout check's last look at 3 s.
+        yield return Wait.ForSeconds(2.05);
 
         var view = controller.gameView;
         var cards = view.cardsLayout.GetComponentsInChildren<BingoCardView>();
