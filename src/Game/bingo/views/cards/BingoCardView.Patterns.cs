@@ -15,7 +15,7 @@ public sealed partial class BingoCardView
         {
             pattern.Clear();
             var cells = patterns[p];
-            foreach (int cell in cells) pattern.Add(_cardNumberViewsMap[cell / ColumnsCount, cell % ColumnsCount]);
+            for (int i = 0; i < cells.Count; i++) pattern.Add(_cardNumberViewsMap[cells[i] / ColumnsCount, cells[i] % ColumnsCount]);
             if (Completes(pattern)) return true;
         }
         return false;

@@ -9,10 +9,10 @@ public static class CardPatterns
 {
     private const int Side = BingoCardView.RowsCount;
 
-    public static readonly IReadOnlyList<int[]> Cells = Build();
+    public static readonly IReadOnlyList<IReadOnlyList<int>> Cells = Build();
 
     /// <summary>The same patterns as bit sets, bit i for cell i.</summary>
-    public static readonly IReadOnlyList<int> Masks = Cells.Select(ToMask).ToArray();
+    public static readonly IReadOnlyList<int> Masks = Array.AsReadOnly(Cells.Select(ToMask).ToArray());
 
     public static int Index(int row, int column) => row * Side + column;
 
@@ -23,14 +23,15 @@ public static class CardPatterns
         return mask;
     }
 
-    private static int[][] Build()
+    private static IReadOnlyList<IReadOnlyList<int>> Build()
     {
-        var list = new List<int[]>();
+        var list = new List<IReadOnlyList<int>>();
         for (int row = 0; row < Side; row++) list.Add(Enumerable.Range(0, Side).Select(c => Index(row, c)).ToArray());
         for (int column = 0; column < Side; column++) list.Add(Enumerable.Range(0, Side).Select(r => Index(r, column)).ToArray());
         list.Add(Enumerable.Range(0, Side).Select(i => Index(i, i)).ToArray());
         list.Add(Enumerable.Range(0, Side).Select(i => Index(Side - 1 - i, i)).ToArray());
-        list.Add([Index(0, 0), Index(Side - 1, Side - 1), Index(0, Side - 1), Index(Side - 1, 0)]);
-        return list.ToArray();
+        list.Add(new[] { Index(0, 0), Index(Side - 1, Side - 1), Index(0, Side - 1), Index(Side - 1, 0) });
+        // Read-only views: the table is shared by every card.
+        return Array.AsReadOnly(list.Select(p => (IReadOnlyList<int>)Array.AsReadOnly(p.ToArray())).ToArray());
     }
 }
