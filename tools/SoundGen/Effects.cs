@@ -20,6 +20,7 @@ public static class Effects
         ("gameover", GameOver),
         ("bingo_spin", LuckySpin),
         ("zhuanpan", GiveawayRoll),
+        ("oneToGo", OneToGo),
     ];
 
     /// <summary>A soft pop: short falling sine with a tiny click on top.</summary>
@@ -73,6 +74,16 @@ public static class Effects
             Tone(b, 0.40, 1.28, Midi(n), Midi(n), 0.16f, 0.02, 0.55, Wave.Saw, vibrato: 0.004);
         Sparkles(b, new Rng(4), 0.42, 1.15, 9, 0.16f);
         Noise(b, new Rng(5), 0.38, 1.3, 0.2f, 4000, 12000, 0.01, 0.16);
+        return b;
+    }
+
+    /// <summary>A card one mark from a bingo: two quick rising bell notes that leave the phrase open, softer than the fanfare.</summary>
+    static float[] OneToGo()
+    {
+        var b = Buffer(0.45);
+        Tone(b, 0, 0.2, Midi(G5), Midi(G5), 0.4f, 0.002, 0.08, Wave.Bell);
+        Tone(b, 0.11, 0.34, Midi(D5 + 12), Midi(D5 + 12), 0.45f, 0.002, 0.14, Wave.Bell);
+        Tone(b, 0.11, 0.3, Midi(D5 + 24), Midi(D5 + 24), 0.08f, 0.002, 0.1);
         return b;
     }
 

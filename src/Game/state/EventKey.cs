@@ -23,4 +23,6 @@ public enum EventKey
     ShowBingo = 19,
     ShowBingoReward = 20,
     AddBall = 21,
+    /// <summary>A card became one mark from a new bingo, or stopped being; "card" is its view.</summary>
+    CardOneToGo = 22,
 }

@@ -8,7 +8,11 @@ public sealed partial class BingoCardView
     public const double CloseBingoSeconds = 1.3;
     public const string WinAnimation = "animation";
 
-    public void OnNumberMarked(EventMessageArgs? args) => OnBingoButtonPressed();
+    public void OnNumberMarked(EventMessageArgs? args)
+    {
+        OnBingoButtonPressed();
+        RefreshOneToGo(quiet: false);
+    }
 
     public void OnBingoButtonPressed()
     {

@@ -10,13 +10,14 @@ public sealed partial class BingoCardView
     {
         // Every mark checks every card; the patterns are filled into one list of the card's own, not made anew.
         var pattern = _pattern ??= new List<CardNumberView>(RowsCount);
-        for (int row = 0; row < RowsCount; row++)
-            if (Completes(FillRow(pattern, row))) return true;
-        for (int column = 0; column < ColumnsCount; column++)
-            if (Completes(FillColumn(pattern, column))) return true;
-        if (Completes(FillDiagonal(pattern, rising: false))) return true;
-        if (Completes(FillDiagonal(pattern, rising: true))) return true;
-        if (Completes(FillCorners(pattern))) return true;
+        var patterns = CardPatterns.Cells;
+        for (int p = 0; p < patterns.Count; p++)
+        {
+            pattern.Clear();
+            var cells = patterns[p];
+            for (int i = 0; i < cells.Count; i++) pattern.Add(_cardNumberViewsMap[cells[i] / ColumnsCount, cells[i] % ColumnsCount]);
+            if (Completes(pattern)) return true;
+        }
         return false;
     }
 
@@ -25,37 +26,6 @@ public sealed partial class BingoCardView
     protected override void OnCloned() => _pattern = null;
 
     private bool Completes(List<CardNumberView> cells) => AllMarked(cells) && IsFull(cells);
-
-    private List<CardNumberView> FillRow(List<CardNumberView> into, int rowIndex)
-    {
-        into.Clear();
-        for (int column = 0; column < ColumnsCount; column++) into.Add(_cardNumberViewsMap[rowIndex, column]);
-        return into;
-    }
-
-    private List<CardNumberView> FillColumn(List<CardNumberView> into, int columnIndex)
-    {
-        into.Clear();
-        for (int row = 0; row < RowsCount; row++) into.Add(_cardNumberViewsMap[row, columnIndex]);
-        return into;
-    }
-
-    private List<CardNumberView> FillDiagonal(List<CardNumberView> into, bool rising)
-    {
-        into.Clear();
-        for (int i = 0; i < RowsCount; i++) into.Add(_cardNumberViewsMap[rising ? RowsCount - 1 - i : i, i]);
-        return into;
-    }
-
-    private List<CardNumberView> FillCorners(List<CardNumberView> into)
-    {
-        into.Clear();
-        into.Add(_cardNumberViewsMap[0, 0]);
-        into.Add(_cardNumberViewsMap[RowsCount - 1, ColumnsCount - 1]);
-        into.Add(_cardNumberViewsMap[0, ColumnsCount - 1]);
-        into.Add(_cardNumberViewsMap[RowsCount - 1, 0]);
-        return into;
-    }
 
     /// <summary>False when every cell already belongs to a counted bingo; otherwise counts the pattern and flags its cells.</summary>
     public bool IsFull(List<CardNumberView> cells)

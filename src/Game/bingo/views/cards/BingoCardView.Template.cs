@@ -57,6 +57,7 @@ public sealed partial class BingoCardView
 
         var view = root.AddComponent<BingoCardView>();
         view._winBingoPanel = BuildWinPanel(root, res);
+        view._oneToGoTag = OneToGoLook.Tag(root);
         view.WireCells(cells);
         return root;
     }

@@ -82,6 +82,7 @@ public sealed partial class BingoCardView : Component
         _numbersOnCard = RetrieveRandomNumbersForCard();
         GlobalData.Instance.AddCardNumber(_numbersOnCard);
         InitializeCardNumbersMap();
+        RefreshOneToGo(quiet: true);
 
         var args = new EventMessageArgs();
         args.AddOrReplace("cards", _cardNumberViewsMap);
@@ -100,6 +101,7 @@ public sealed partial class BingoCardView : Component
     public void Retire()
     {
         EventManager.Unregister(EventKey.OnMarked, OnNumberMarked);
+        ShowOneToGo(0, quiet: true);
         ForEachNumber(cell => cell.Retire());
         _fresh?.Restore();
         bingoNum = 0;

@@ -7,8 +7,9 @@ namespace Orvanta.Code.Infrastructure.Views;
 
 /// <summary>
 /// Builds one card cell. Drawn bottom to top: the tile, the called-number glow, the mark, the bingo tile,
-/// the number, the reward badge, the tap ring and the floating reward. Every state shows a shape as well
-/// as a colour: the glow has a ring, the mark is a dauber, a bingo cell keeps a ring on its gold tile.
+/// the number, the reward badge, the one-to-go brackets, the tap ring and the floating reward. Every state shows a shape as well
+/// as a colour: the glow has a ring, the mark is a dauber, a bingo cell keeps a ring on its gold tile, a cell one
+/// from a bingo has corner brackets.
 /// </summary>
 public static class CardCellTemplate
 {
@@ -60,6 +61,7 @@ public static class CardCellTemplate
         Badge(cell, "gold", res.LoadSprite("texture/card/reward_gold"), corner);
         Badge(cell, "money", res.LoadSprite("texture/card/reward_cash"), corner);
         Badge(cell, "key", res.LoadSprite("texture/card/reward_key"), corner);
+        OneToGoLook.Brackets(cell);
 
         var click = Picture(cell, "click", res.LoadSprite("texture/card/cell_click"), PictureSize);
         click.AddComponent<TapRipple>();

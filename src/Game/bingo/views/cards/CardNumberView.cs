@@ -53,6 +53,8 @@ public sealed partial class CardNumberView : Component
     {
         q = null;
         _pulse = null;
+        _toGoPulse = null;
+        IsOneToGo = false;
     }
 
     protected override void OnDestroy()
@@ -66,6 +68,7 @@ public sealed partial class CardNumberView : Component
     public void Retire()
     {
         StopHint();
+        SetOneToGo(false);
         EventManager.Unregister(EventKey.UpdateBallNum, OnBingoBallGenerated);
         _listening = false;
         _initialized = false;

@@ -42,6 +42,7 @@ public sealed partial class GameView
         var tube = res.Instantiate(BingoBallsTubeView.TemplatePath, root);
         tube.Name = "tube";
         tube.LocalPosition = new Vector3(0, TubeY, 0);
+        res.Instantiate(OneToGoCounter.TemplatePath, root);
         BuildTable(root, res);
         BuildBanner(root, res);
         res.Instantiate(BallCallAnnounce.TemplatePath, root);
