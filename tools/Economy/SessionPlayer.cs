@@ -122,7 +122,11 @@ public sealed class SessionPlayer : IDisposable
         // A new day: the day's tasks and the giveaway's free spin are counted from the lobby.
         Day++;
         _tally.StartDay(Day);
-        if (!_settings.Plain) SpinGiveaway(_settings.GiveawaySpinsPerDay);
+        if (_settings.Plain) return;
+        // The money page opens once the cash-out countdown is over (before, the button shows a reminder); its
+        // orders count videos from then on.
+        if (Data.GetCashTaskInfo2(CashOrder.MoneyType, 0) is null) VisitCashOutPages();
+        SpinGiveaway(_settings.GiveawaySpinsPerDay);
     }
 
     private void EndOfDay()
@@ -233,7 +237,7 @@ public sealed class SessionPlayer : IDisposable
     /// <summary>The cash-out pages, once: an order starts counting videos from the first look at its tier.</summary>
     private void VisitCashOutPages()
     {
-        foreach (var button in new[] { "bottomBtn/cashout", "top/money", "top/gold", "top/amazon" })
+        foreach (var button in new[] { "bottomBtn/cashout", "top/gold", "top/amazon" })
         {
             Tap(Lobby.Get(button), button);
             Until(() => OpenPopup != null, $"\"{button}\" opened a screen");

@@ -72,7 +72,7 @@ public sealed class Tally
     public static string TierName(int type, JsonValue tier) => type switch
     {
         CashOrder.GoldType => $"gold tier ${tier[CashOrder.Dollar].ToInt()} ({tier[CashOrder.Coin].ToInt():N0} gold)",
-        _ => $"money tier ${tier[CashOrder.Dollar].ToInt()} (balance ${tier[CashOrder.Coin].ToInt():N0})",
+        _ => $"money tier ${tier[CashOrder.Dollar].ToInt():N0}",
     };
 
     public static string KindName(int type) => type switch
