@@ -58,6 +58,9 @@ public sealed class SessionPlayer : IDisposable
     public int RoundsPlayed { get; private set; }
     /// <summary>Told after each round, with the rounds played so far.</summary>
     public Action<int>? RoundDone { get; set; }
+    /// <summary>Told just before a round's play button is tapped, and again when its summary has gone home.</summary>
+    public Action? RoundStarting { get; set; }
+    public Action? RoundHome { get; set; }
 
     public bool InLobby => Lobby.ActiveInHierarchy && OpenPopup is null && !RoundScreen.ActiveInHierarchy && !EndScreen.ActiveInHierarchy;
 
@@ -154,6 +157,7 @@ public sealed class SessionPlayer : IDisposable
         // The tally is emptied when a round's summary goes home, not when the next round begins: what the lobby
         // paid in between (daily tasks, the giveaway) is still in it and is not this round's.
         var carried = new Dictionary<int, float>(Data.prizeData);
+        RoundStarting?.Invoke();
         Tap(play, "play");
         var tube = BeginRound(cards);
         var speed = RoundScreen.FindDeep("speed") ?? throw new InvalidOperationException("no speed button");
@@ -172,6 +176,7 @@ public sealed class SessionPlayer : IDisposable
         Tap(EndScreen.Get("prize/home"), "home");
         Until(() => Lobby.ActiveInHierarchy && !EndScreen.ActiveInHierarchy, "home led to the lobby");
         SettleInLobby();
+        RoundHome?.Invoke();
         _tally.Round(RoundsPlayed, Day, bingos, tallied, before, Balances.Of(Data, _tally.GiftIndexes));
     }
 
