@@ -1,0 +1,3 @@
+using Orvanta.Tools.Economy;
+
+return await Cli.Run(args);
