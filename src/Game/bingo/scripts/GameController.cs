@@ -78,6 +78,8 @@ public sealed partial class GameController : Component
         isShowKey = false;
         isGameOver = false;
         binGoNum = 0;
+        // The summary tells what this round paid: gains in the lobby since the last round are not part of it.
+        GlobalData.Instance.prizeData.Clear();
         gameView.Show();
         _readySteadyGoView.Show();
         var factory = CoreObjectsLocator.Default.CardsFactory
