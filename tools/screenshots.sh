@@ -15,7 +15,8 @@ shots=("$@")
   get-key:60 key-reward:60 key-reward-opened:120 key-reward-round:300 prizes:240 prizes-1:240 prizes-3:240 prizes-4:240
   summary:120 currencies:60 wheel:60 wheel-spin:150 gift:60 gift-claimed:60
   cash-out:60 cash-out-gold:60 cash-out-help:60 cash-task:60 cash-bind:60 cash-aws:60 cash-reminder:60 cash-reminder-bind:60
-  day-task:60 giveaway:60 giveaway-rolling:120 giveaway-help:60 demo:120)
+  day-task:60 giveaway:60 giveaway-rolling:120 giveaway-help:60 demo:120
+  board-full:60 round-bingo-burst:400 round4-togo:400)
 for s in "${shots[@]}"; do
   name=${s%%:*}; frames=${s#*:}; [ "$frames" = "$s" ] && frames=120
   scene=(--scene "$name"); [ "$name" = game ] && scene=()
