@@ -192,6 +192,6 @@ public sealed partial class GlobalData
         return text.ToString();
     }
 
-    /// <summary>A uniform integer with both ends included.</summary>
-    public int RandomNumber(int min, int max) => _services.Random.RangeInclusive(min, max);
+    /// <summary>A uniform integer with both ends included, from the round's source while a round runs.</summary>
+    public int RandomNumber(int min, int max) => RoundDice.RangeInclusive(min, max);
 }

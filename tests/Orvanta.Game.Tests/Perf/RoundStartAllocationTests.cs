@@ -78,6 +78,9 @@ public sealed class RoundStartAllocationTests
             if (p.OpenPopup != null) p.DismissPopup();
             return p.InLobby;
         }, 30, "the lobby showed again");
+        // The lobby may greet the player with the gift-card guide; the next start is measured without it.
+        if (p.Root.FindDeep("awsGuidePanel") is { ActiveInHierarchy: true } guide) p.Tap("later", guide);
+        p.DismissAllPopups();
         p.Run.Step(120);
     }
 }

@@ -12,7 +12,7 @@ public sealed class ControllerTests
         stage.StartRound(1);
         for (int r = 0; r <= 100; r++)
         {
-            SeededDraws.NextDrawIs(stage.Run.Services.Random, 0, 100, r);
+            SeededDraws.NextDrawIs(stage.Data.RoundDice, 0, 100, r);
             stage.Controller.OpenReward(null);
         }
         Assert.Equal(101, stage.Popups.Count);

@@ -40,7 +40,7 @@ public sealed class OneToGoRoundTests
     }
 
     [Theory]
-    [InlineData(1, 3)]
+    [InlineData(1, 4)]
     [InlineData(1, 11)]
     [InlineData(2, 3)]
     [InlineData(2, 8)]

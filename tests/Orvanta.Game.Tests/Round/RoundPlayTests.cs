@@ -36,9 +36,11 @@ public sealed class RoundPlayTests
         }
         else
         {
-            // Ended by the ball count: the whole count was called, and with cards still open the offer came first.
+            // Ended by the ball count: the whole count was called, and with cards still open the offer came first,
+            // unless the bingos had already reached three a card in all (a card can make more than three).
             Assert.True(stage.Called.Count >= BallCount(cards), $"{stage.Called.Count} balls called");
-            Assert.Single(stage.Popups, p => p == "OpenBallNode");
+            int offers = stage.Data.bingoNum < 3 * cards ? 1 : 0;
+            Assert.Equal(offers, stage.Popups.Count(p => p == "OpenBallNode"));
         }
         // The screen opens once even when the tube and the won cards both end the round.
         stage.Run.StepSeconds(12);

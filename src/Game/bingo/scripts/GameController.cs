@@ -80,6 +80,8 @@ public sealed partial class GameController : Component
         binGoNum = 0;
         // The summary tells what this round paid: gains in the lobby since the last round are not part of it.
         GlobalData.Instance.prizeData.Clear();
+        // Before the cards are dealt: they are the first thing the round draws.
+        GlobalData.Instance.StartRoundDice();
         gameView.Show();
         _readySteadyGoView.Show();
         var factory = CoreObjectsLocator.Default.CardsFactory

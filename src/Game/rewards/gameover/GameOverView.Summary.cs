@@ -110,6 +110,7 @@ public sealed partial class GameOverView
         data.bingoNum = 0;
         data.cardNumber.Clear();
         data.prizeData.Clear();
+        data.EndRoundDice();
         // The summary's rows go with the round, not with the next summary: a hidden screen holds no leftovers.
         ClearSummaryRows();
         if (cardsLayout != null) GameView.ClearTable(cardsLayout);

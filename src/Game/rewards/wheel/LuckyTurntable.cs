@@ -96,7 +96,7 @@ public sealed partial class LuckyTurntable : PopupPanel
         for (int k = 0; k < jsonList.Count; k++) total += Math.Max(0, jsonList[k]["weight"].ToInt());
         if (total <= 0) return jsonList[0];
 
-        int r = Services.Random.RangeInclusive(1, total);
+        int r = GlobalData.Instance.RandomNumber(1, total);
         int running = 0;
         for (int k = 0; k < jsonList.Count; k++)
         {

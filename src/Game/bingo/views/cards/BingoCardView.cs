@@ -129,7 +129,7 @@ public sealed partial class BingoCardView : Component
     };
 
     public int[,] RetrieveRandomNumbersForCard() =>
-        new BingoCardNumbersGenerator(Services.Random).GenerateRandomBingoCardNumbers();
+        new BingoCardNumbersGenerator(GlobalData.Instance.RoundDice).GenerateRandomBingoCardNumbers();
 
     /// <summary>Nine distinct cells besides the centre: the first four drawn pay cash, the next four gold, the ninth a key.</summary>
     public void GetCardState()

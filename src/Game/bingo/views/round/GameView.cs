@@ -134,6 +134,7 @@ public sealed partial class GameView : Component
         Data.bingoNum = 0;
         Data.cardNumber.Clear();
         Data.prizeData.Clear();
+        Data.EndRoundDice();
         ClearTable(cardsLayout);
         bingoBallsView.Require<BingoBallsTubeView>().ResBallsView();
         SDKManager.Instance.BILog("app_click", "elementdetail", "gameout_click");

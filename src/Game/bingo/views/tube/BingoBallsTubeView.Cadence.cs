@@ -25,7 +25,7 @@ public sealed partial class BingoBallsTubeView
     /// <summary>Starts calling the round's balls; the round's cards must exist by now.</summary>
     public void Init()
     {
-        _bingoBallGenerator = new BingoBallGenerator(Services.Random);
+        _bingoBallGenerator = new BingoBallGenerator(GlobalData.Instance.RoundDice);
         _enabled = true;
         ballNum = GlobalData.Instance.selectCard == 1 ? OneCardBalls : MoreCardsBalls;
         StopBarChain();
