@@ -31,13 +31,21 @@ internal sealed class RoundPlayer(HeadlessRunner run, Random? wander)
 
     public bool InLobby => Scene.Scenes.ActiveIndex == MainScene.BuildIndex && Controller.mainView.ActiveInHierarchy && OpenPopup() is null;
     private Scene Scene => run.Scene;
+    private int _offers;
+
+    /// <summary>How many times a round kept from an earlier run was offered, and resumed of those.</summary>
+    public int Offers => _offers;
+    public int Resumed { get; private set; }
+
+    // A kept round taken up again: play goes on in it rather than in the lobby.
+    private bool InResumedRound => Resumed > 0 && Controller.gameView.Node.ActiveInHierarchy && OpenPopup() is null;
 
     /// <summary>Through loading into the lobby; false if it did not get there in time.</summary>
     public bool WaitForLobby(double seconds = 60)
     {
         if (!run.StepUntil(() => Scene.Scenes.ActiveIndex == MainScene.BuildIndex, seconds)) return false;
-        for (int i = 0; i < 600 && !InLobby; i++) Act();
-        return InLobby;
+        for (int i = 0; i < 600 && !InLobby && !InResumedRound; i++) Act();
+        return InLobby || InResumedRound;
     }
 
     /// <summary>Plays until <paramref name="rounds"/> more rounds have ended.</summary>
@@ -65,6 +73,13 @@ internal sealed class RoundPlayer(HeadlessRunner run, Random? wander)
         _wasAtGameOver = atGameOver;
 
         if (Scene.Root.FindDeep("FirstNode") is { ActiveInHierarchy: true } first && Tap(first, "btn")) return;
+        // A round the last run stopped in: resumed one time, ended the next.
+        if (OpenPopup() is { } offer && offer.GetComponent<ResumeRound>() != null)
+        {
+            bool resume = _offers++ % 2 == 0;
+            if (Tap(offer, resume ? "resume" : "end") && resume) Resumed++;
+            return;
+        }
         if (OpenPopup() is { } popup)
         {
             if (!DismissNames.Any(name => Tap(popup, name))) run.Step(5);

@@ -24,6 +24,12 @@ public sealed class GameRandom
 
     public int Seed { get; private set; }
 
+    /// <summary>Goes on to where the source would be after <paramref name="draws"/> draws; a count already passed changes nothing.</summary>
+    public void SkipTo(long draws)
+    {
+        for (; Draws < draws; Draws++) _random.Next();
+    }
+
     /// <summary>How many draws have been made since the seed was set.</summary>
     public long Draws { get; private set; }
 

@@ -25,4 +25,6 @@ public enum EventKey
     AddBall = 21,
     /// <summary>A card became one mark from a new bingo, or stopped being; "card" is its view.</summary>
     CardOneToGo = 22,
+    /// <summary>The round changed in a way a mark makes: what the save keeps of it is written again now.</summary>
+    KeepRound = 23,
 }

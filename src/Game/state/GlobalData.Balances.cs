@@ -4,6 +4,7 @@ public sealed partial class GlobalData
 
     public void AddUserGold(float n)
     {
+        using var together = Store.WriteTogether();
         userGold = AddMoney(GetUserGold(), n);
         Store.SetFloat("userGold", userGold);
         AddPrize(1, n);
@@ -13,6 +14,7 @@ public sealed partial class GlobalData
 
     public void AddUserMoney(float n)
     {
+        using var together = Store.WriteTogether();
         userMoney = AddMoney(GetUserMoney(), n);
         Store.SetFloat("userMoney", userMoney);
         AddPrize(0, n);
@@ -25,6 +27,7 @@ public sealed partial class GlobalData
     {
         float before = GetUserAws();
         if (n > 0 && before == 0f) isShowAwsGuide = true;
+        using var together = Store.WriteTogether();
         userAws = AddMoney(before, n);
         Store.SetFloat("userAws", userAws);
         AddPrize(7, n);
@@ -35,6 +38,7 @@ public sealed partial class GlobalData
     /// <summary>Keys received count in the round's tally (under <see cref="KeysPrize"/>); keys spent do not.</summary>
     public void AddUserKeys(int n)
     {
+        using var together = Store.WriteTogether();
         Store.SetInt("userKeys", GetUserKeys() + n);
         if (n > 0) AddPrize(KeysPrize, n);
     }

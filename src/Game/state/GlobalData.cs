@@ -72,6 +72,10 @@ public sealed partial class GlobalData
         return Store.GetFloat(key, defaultValue);
     }
 
-    private void AddPrize(int prizeType, float n) =>
+    private void AddPrize(int prizeType, float n)
+    {
         prizeData[prizeType] = prizeData.TryGetValue(prizeType, out var paid) ? AddMoney(paid, n) : n;
+        // A prize paid in a kept round (a popup's, say) is in its tally after a stop too.
+        if (_roundDice != null && HasKeptRound) Store.SetTable(KeptTallyKey, new Dictionary<int, float>(prizeData));
+    }
 }

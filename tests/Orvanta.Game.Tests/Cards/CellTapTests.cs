@@ -23,9 +23,9 @@ public sealed class CellTapTests
 
         var expected = new List<EventKey>();
         if (Rewards.EventOf(reward) is { } currency) expected.Add(currency);
-        expected.AddRange([EventKey.OnMarked, EventKey.ClickCardNum]);
+        expected.AddRange([EventKey.OnMarked, EventKey.ClickCardNum, EventKey.KeepRound]);
         Assert.Equal(expected, table.Posts.Keys);
-        foreach (var post in table.Posts.Posts.Where(p => p.Key != EventKey.OnMarked))
+        foreach (var post in table.Posts.Posts.Where(p => p.Key is not (EventKey.OnMarked or EventKey.KeepRound)))
             Assert.Same(cell.Node, post.Payload["item"]);
         if (Rewards.EventOf(reward) is { } key)
         {

@@ -20,6 +20,8 @@ public sealed class StarTests
 
         var expected = new List<EventKey> { EventKey.SetStar, EventKey.OnMarked };
         if (Rewards.EventOf(reward) is { } currency) expected.Add(currency);
+        // Last, inside the same save change as the prize: the kept round is written again.
+        expected.Add(EventKey.KeepRound);
         Assert.Equal(expected, table.Posts.Keys);
         var star = table.Posts.Of(EventKey.SetStar)[0].Payload;
         Assert.Equal(cell.ColumnLetter, Assert.IsType<BingoLetter>(star["letter"]));

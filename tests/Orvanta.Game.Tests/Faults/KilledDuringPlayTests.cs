@@ -95,11 +95,34 @@ public sealed class KilledDuringPlayTests : IDisposable
         Assert.True(store.GetInt("userLevel") >= savedLevel, $"{at} the level is {store.GetInt("userLevel")}, but {savedLevel} was written");
 
         if (!bootGame) return;
+        // A kill mid-round leaves the round kept: the relaunch must offer it and put it back exactly as kept.
+        var keptCards = store.GetTable<Dictionary<int, Dictionary<string, long>>>(GlobalData.KeptCardsKey);
+        bool kept = store.HasKey(GlobalData.KeptRoundKey);
         try
         {
             Assert.Null(GameBoot.Start(run.Scene));
             Assert.True(run.StepUntil(() => run.Scene.Scenes.ActiveIndex == MainScene.BuildIndex, 30), $"{at} the game did not load");
             run.Step(10);
+            if (kept)
+            {
+                // Owed prizes are paid at launch; from here on, resuming pays nothing.
+                var balances = new[] { store.GetFloat("userGold"), store.GetFloat("userMoney"), store.GetFloat("userAws") };
+                var offer = run.Find<ResumeRound>();
+                Assert.True(run.Tap(offer.Node.FindDeep("resume")!), $"{at} the kept round's offer took the tap");
+                var controller = run.Find<Orvanta.Code.Scripts.GameController>();
+                Assert.True(run.StepUntil(() => controller.gameView.cards.Count == GlobalData.Instance.selectCard, 5), $"{at} the round came back");
+                if (keptCards != null)
+                {
+                    var cards = run.Root.FindDeep("cardsLayout")!.GetComponentsInChildren<Orvanta.Code.Infrastructure.Views.BingoCardView>();
+                    var live = controller.gameView.cards.OrderBy(c => c.Key)
+                        .Select(c => cards.First(card => card.CardNumberViewsMap.Cast<Orvanta.Code.Infrastructure.Views.CardNumberView>().Contains(c.Value[0])).KeepState())
+                        .ToList();
+                    for (int i = 0; i < live.Count; i++)
+                        Assert.True(keptCards.TryGetValue(i, out var want) && want.OrderBy(e => e.Key).SequenceEqual(live[i].OrderBy(e => e.Key)),
+                            $"{at} card {i} came back unlike the kept one");
+                }
+                Assert.Equal(balances, new[] { store.GetFloat("userGold"), store.GetFloat("userMoney"), store.GetFloat("userAws") });
+            }
             // A prize a kill left owed is paid with a notice; nothing else may be said about the save.
             Assert.All(run.Find<SaveNotice>(includeInactive: true).Showing, n => Assert.Equal(LeftoverPrizes.Title, n.Title));
             var data = GlobalData.Instance;

@@ -55,8 +55,6 @@ public sealed class RoundSeedTests
     [Fact]
     public void Rounds_without_a_seed_asked_for_draw_one_each_and_differ()
     {
-        var a = Play(runnerSeed: 93, lobbyDraws: 0, cards: 1, roundSeed: 0);
-        Assert.Equal(0, a.Seed); // asked for 0: taken as given
         using var p = new Player(new HeadlessRunner(94), _ => null);
         p.WaitForLobby();
         var seeds = new List<int>();

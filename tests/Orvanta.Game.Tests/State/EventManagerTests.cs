@@ -14,7 +14,7 @@ public sealed class EventManagerTests
             "NotifyCoinsReceived", "SendMessage", "AddGold", "AddMoney", "AddAws", "Addkey", "AddBoxRate",
             "UpdateBallNum", "UpdateBinGoNum", "GameOver", "SelectCard", "AddCardView", "ClickCardNum",
             "UpdateCardState", "BallBegin", "OnMarked", "SetStar", "OpenView", "CloseView", "ShowBingo",
-            "ShowBingoReward", "AddBall", "CardOneToGo",
+            "ShowBingoReward", "AddBall", "CardOneToGo", "KeepRound",
         ];
         for (int value = 0; value < expected.Length; value++)
             Assert.Equal(expected[value], ((EventKey)value).ToString());

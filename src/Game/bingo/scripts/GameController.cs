@@ -87,6 +87,7 @@ public sealed partial class GameController : Component
         var factory = CoreObjectsLocator.Default.CardsFactory
             ?? throw new InvalidOperationException("The round has no card factory in the scene");
         factory.CreateAndLayout(layout);
+        ContinueKeeping();
     }
 
     public void OnGo(object? sender, EventArgs e) => EventManager.Post(EventKey.BallBegin, new EventMessageArgs());
@@ -114,6 +115,7 @@ public sealed partial class GameController : Component
         // Won cards and a running-out tube can both end the round; it ends once.
         if (isGameOver) return;
         isGameOver = true;
+        GlobalData.Instance.ClearKeptRound();
         if (isShowKey) return;
         binGoNum = 0;
         OpenGameOverView();

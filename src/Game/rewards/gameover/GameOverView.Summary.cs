@@ -141,8 +141,9 @@ public sealed partial class GameOverView
         data.selectCard = cards;
         var args = new EventMessageArgs();
         args["select"] = cards - 1;
+        // Paid and kept first, so the round deals from the seed it is kept with.
+        data.PayForRound(cards);
         EventManager.Post(EventKey.SelectCard, args);
-        data.CostUserCard(cards);
         Sdk.BILog("app_click", "elementdetail", label);
     }
 }

@@ -146,7 +146,7 @@ public sealed partial class MainView : Component
 
         isPlay = true;
         Data.selectCard = selectIndex;
-        Data.CostUserCard(selectIndex);
+        Data.PayForRound(selectIndex);
         UpdateCard();
 
         var badge = Node.Get(CardBadge);

@@ -64,6 +64,7 @@ public static class MainScene
         back.roundInPlay = () => gameViewNode.ActiveInHierarchy && !controller.isGameOver && !gameOverView.ActiveInHierarchy;
         back.pauseRound = gameView.OnPause;
         into.AddChild("CurrencyIntro").AddComponent<CurrencyIntro>();
+        into.AddChild("ResumeOffer").AddComponent<ResumeOffer>();
         yield return 1f;
     }
 

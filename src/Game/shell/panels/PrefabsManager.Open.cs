@@ -23,6 +23,7 @@ public sealed partial class PrefabsManager
     public const string OnLeavePath = "Prefabs/TanChuang/OnLeave";
     public const string OnHelpPath = "Prefabs/TanChuang/OnHelp";
     public const string PausePath = "Prefabs/Round/Pause";
+    public const string ResumeRoundPath = "Prefabs/TanChuang/ResumeRound";
     public const string GuidePath = "Prefabs/TanChuang/Guide";
 
     public void OpenGetNode(JsonValue data, Action? fun) =>
@@ -94,6 +95,10 @@ public sealed partial class PrefabsManager
 
     public void OpenLeaveNode(Action? fun) =>
         Open<IOnLeavePanel>(ref leaveNode, OnLeavePath).OpenNode(fun);
+
+    /// <summary>The offer to pick up a round the game stopped in.</summary>
+    public void OpenResumeRound(KeptRound kept) =>
+        Open<ResumeRound>(ref resumeRoundNode, ResumeRoundPath).OpenNode(kept);
 
     /// <summary>The round's pause; <paramref name="status"/> says where the round stands, <paramref name="leave"/> ends it.</summary>
     public void OpenPauseNode(string status, Action? leave) =>

@@ -33,6 +33,7 @@ public sealed partial class PrefabsManager : Component
     public Node? helpNode;
     public Node? guideNode;
     public Node? pauseNode;
+    public Node? resumeRoundNode;
 
     public static PrefabsManager Instance =>
         _instance ?? throw new InvalidOperationException("PrefabsManager is used before the main scene created it");

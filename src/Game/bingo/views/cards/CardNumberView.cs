@@ -133,13 +133,18 @@ public sealed partial class CardNumberView : Component
 
         PlayEffect(HasReward ? "clickCard" : "button");
         Show("click");
-        EventPost();
-        SetOk();
-        OnMarked();
+        // The prize and the kept round change together: a crash can neither pay a mark twice nor lose one.
+        using (Services.Save.WriteTogether())
+        {
+            EventPost();
+            SetOk();
+            OnMarked();
 
-        var args = new EventMessageArgs();
-        args.AddOrReplace("item", Node);
-        EventManager.Post(EventKey.ClickCardNum, args);
+            var args = new EventMessageArgs();
+            args.AddOrReplace("item", Node);
+            EventManager.Post(EventKey.ClickCardNum, args);
+            EventManager.Post(EventKey.KeepRound);
+        }
 
         Fly();
     }
@@ -200,14 +205,18 @@ public sealed partial class CardNumberView : Component
     {
         if (isWin || isOk) return;
 
-        var args = new EventMessageArgs();
-        args.AddOrReplace("letter", _columnLetter);
-        args.AddOrReplace("num", _number);
-        EventManager.Post(EventKey.SetStar, args);
+        using (Services.Save.WriteTogether())
+        {
+            var args = new EventMessageArgs();
+            args.AddOrReplace("letter", _columnLetter);
+            args.AddOrReplace("num", _number);
+            EventManager.Post(EventKey.SetStar, args);
 
-        SetOk();
-        OnMarked();
-        EventPost();
+            SetOk();
+            OnMarked();
+            EventPost();
+            EventManager.Post(EventKey.KeepRound);
+        }
     }
 
     public void SetBingo()
@@ -223,6 +232,7 @@ public sealed partial class CardNumberView : Component
     {
         gold = GoldReward;
         Show("gold");
+        EventManager.Post(EventKey.KeepRound);
     }
 
     /// <summary>The tripling extra reward, capped at 4500 gold and $3.60; paid when the cell is marked.</summary>
@@ -234,6 +244,7 @@ public sealed partial class CardNumberView : Component
             money *= 3f;
             if (money > 3.6f) money = 3.6f;
         }
+        EventManager.Post(EventKey.KeepRound);
     }
 
     public void OnBingoBallGenerated(EventMessageArgs? args)

@@ -39,6 +39,7 @@ public sealed class AutoDaub : Component
     private void OnCall(EventMessageArgs? args)
     {
         if (args is null || !GlobalData.Instance.IsSetOn(GameSettings.AutoDaub) || !IsActiveAndEnabled) return;
+        if (args.Get(RoundKeeper.RestoredCall) is true) return;
         StartRoutine(DaubLater(args.GetInt("num")));
     }
 

@@ -55,6 +55,17 @@ public sealed partial class GameView
         newGuideTpye++;
     }
 
+    /// <summary>A resumed round's bonus type, with its icon, as it stood.</summary>
+    public void RestoreExtraType(int type)
+    {
+        if (type is not (GoldExtra or StarExtra or RewardExtraType)) return;
+        extraType = type;
+        Node.Get("rewardExtra/gold").SetActive(type == GoldExtra);
+        Node.Get("rewardExtra/star").SetActive(type == StarExtra);
+        Node.Get("rewardExtra/reward").SetActive(type == RewardExtraType);
+        UpdateRewardExtraBar();
+    }
+
     public void UpdateRewardExtraBar()
     {
         float fill = barRate / 100f;

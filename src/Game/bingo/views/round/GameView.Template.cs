@@ -36,6 +36,7 @@ public sealed partial class GameView
         root.AddComponent<SteadyFrames>();
         var view = root.AddComponent<GameView>();
         root.AddComponent<AutoDaub>();
+        root.AddComponent<RoundKeeper>();
         root.AddComponent<RoundKeys>();
         BuildTop(root, res, view);
         BuildExtraRow(root, res, view);

@@ -135,6 +135,7 @@ public sealed partial class GameView : Component
         Data.cardNumber.Clear();
         Data.prizeData.Clear();
         Data.EndRoundDice();
+        Data.ClearKeptRound();
         ClearTable(cardsLayout);
         bingoBallsView.Require<BingoBallsTubeView>().ResBallsView();
         SDKManager.Instance.BILog("app_click", "elementdetail", "gameout_click");

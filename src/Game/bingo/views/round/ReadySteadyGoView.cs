@@ -40,6 +40,14 @@ public sealed partial class ReadySteadyGoView : Component
 
     public void Hide() => Node.SetActive(false);
 
+    /// <summary>Stops the banner without its "Go": the round ends before any ball is called.</summary>
+    public void Cancel()
+    {
+        _running?.Kill();
+        _running = null;
+        Hide();
+    }
+
     private Sequence Swell(Node word)
     {
         word.LocalScale = Vector3.Zero;

@@ -85,6 +85,7 @@ public sealed class BallCallAnnounce : Component
     private void OnCall(EventMessageArgs? args)
     {
         if (!IsActiveAndEnabled || args?.Get("num") is not int number || !BingoBall.IsBingoBallNumberValid(number)) return;
+        if (args.Get(RoundKeeper.RestoredCall) is true) return; // a call put back on a resumed round is old news
         Show(number);
     }
 

@@ -21,11 +21,17 @@ public sealed partial class BingoBallsTubeView
     private static readonly object[] BoxedNumbers = Enumerable.Range(0, 76).Select(n => (object)n).ToArray();
     // The bus empties a bag after its post, so one bag serves every call.
     private EventMessageArgs _callArgs = new();
+    // Balls called in this calling sequence, for the save's list of them.
+    private int _calls;
 
     /// <summary>Starts calling the round's balls; the round's cards must exist by now.</summary>
     public void Init()
     {
-        _bingoBallGenerator = new BingoBallGenerator(GlobalData.Instance.RoundDice);
+        var data = GlobalData.Instance;
+        // The pools are drawn from here: a round picked up again draws them the same way.
+        data.KeepCallingStart(data.RoundDice.Draws);
+        _calls = 0;
+        _bingoBallGenerator = new BingoBallGenerator(data.RoundDice);
         _enabled = true;
         ballNum = GlobalData.Instance.selectCard == 1 ? OneCardBalls : MoreCardsBalls;
         StopBarChain();
@@ -50,6 +56,8 @@ public sealed partial class BingoBallsTubeView
         SoundMgr.Instance?.PlayCaller(CallerVoices[number]);
         _callArgs.AddOrReplace("num", BoxedNumbers[number]);
         EventManager.Post(EventKey.UpdateBallNum, _callArgs);
+        var data = GlobalData.Instance;
+        data.KeepCall(_calls++, number, data.RoundDice.Draws, ballNum);
     }
 
     /// <summary>Refills an empty bar (calling the next ball shortly after) and restarts the bar chain while calling is active and no popup is open.</summary>
@@ -183,6 +191,7 @@ public sealed partial class BingoBallsTubeView
         if (data.bingoNum >= BingoLimit(data.selectCard)) return false;
         if (!isAddBar) return false;
         isAddBar = false;
+        EventManager.Post(EventKey.KeepRound);
         return true;
     }
 
@@ -203,5 +212,6 @@ public sealed partial class BingoBallsTubeView
         ballNum = granted - 1;
         RequestNextBingoBall();
         SetBarRate();
+        EventManager.Post(EventKey.KeepRound);
     }
 }

@@ -99,6 +99,11 @@ public sealed partial class BingoBallsTubeView : Component
 
     public void Begin(EventMessageArgs? args)
     {
+        if (_resumed)
+        {
+            ContinueResumed();
+            return;
+        }
         speed = 1;
         Init();
     }
@@ -126,6 +131,7 @@ public sealed partial class BingoBallsTubeView : Component
         SoundMgr.Instance?.PlayEffect("button", false);
         speed = speed + 1 > 3 ? 1 : speed + 1;
         UpdateSpeed();
+        GlobalData.Instance.KeepSpeed(speed);
     }
 
     public void UpdateSpeed()

@@ -1,0 +1,122 @@
+using Orvanta.Code.Infrastructure.Views;
+using Orvanta.Code.Scripts;
+using Orvanta.Engine;
+
+/// <summary>
+/// Writes what the save keeps of the round in play whenever a mark (or a star, a prize changed by the bonus
+/// bar, extra balls) changes it, inside the change that pays for it; and puts a kept round back on the table
+/// after its cards are dealt again from the same seed.
+/// </summary>
+public sealed class RoundKeeper : Component
+{
+    /// <summary>Set on a call posted again for a resumed round, so nothing treats it as a new ball.</summary>
+    public const string RestoredCall = "restored";
+
+    private GameView? _view;
+    private bool _listening;
+
+    protected override void Awake()
+    {
+        _view = Node.GetComponent<GameView>();
+        if (_listening) return;
+        _listening = true;
+        EventManager.Register(EventKey.KeepRound, OnKeep);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_listening) EventManager.Unregister(EventKey.KeepRound, OnKeep);
+        _listening = false;
+    }
+
+    private void OnKeep(EventMessageArgs? args) => Keep();
+
+    /// <summary>Writes the round as it stands now, when a round is kept and one is on the table.</summary>
+    public void Keep()
+    {
+        var data = GlobalData.Instance;
+        if (_view == null || !data.HasKeptRound || data.RoundSeed == 0) return;
+        var cards = Cards();
+        if (cards.Count != data.selectCard) return; // still being dealt
+        var tube = Tube;
+        var controller = _view.gameController;
+        var scalars = new Dictionary<string, long>
+        {
+            ["seed"] = data.RoundSeed,
+            ["cards"] = data.selectCard,
+            ["phase"] = (long)KeptRoundPhase.Playing,
+            ["bingos"] = data.bingoNum,
+            ["cardsWon"] = controller?.binGoNum ?? 0,
+            ["offerMade"] = tube.isAddBar ? 0 : 1,
+            ["extraBar"] = (long)MathF.Round(_view.barRate),
+            ["extraType"] = _view.extraType,
+            ["guideStep"] = _view.newGuideTpye,
+        };
+        var kept = new Dictionary<int, Dictionary<string, long>>();
+        for (int i = 0; i < cards.Count; i++) kept[i] = cards[i].KeepState();
+        data.KeepSnapshot(new KeptRound(scalars, kept)
+        {
+            Draws = data.RoundDice.Draws,
+            BallsLeft = tube.ballNum,
+            Speed = tube.speed,
+        });
+    }
+
+    /// <summary>
+    /// The kept round onto the cards just dealt from its seed: the calls on the board and the cells, the marks
+    /// and prizes, the bars, the bingos and the tally; then the tube, ready to go on. Nothing is paid again.
+    /// </summary>
+    public void Restore(KeptRound kept)
+    {
+        if (_view == null) return;
+        var data = GlobalData.Instance;
+        var cards = Cards();
+        if (kept.Phase == KeptRoundPhase.Playing)
+        {
+            foreach (int number in kept.Calls)
+            {
+                var call = new EventMessageArgs();
+                call.AddOrReplace("num", number);
+                call.AddOrReplace(RestoredCall, true);
+                EventManager.Post(EventKey.UpdateBallNum, call);
+            }
+            for (int i = 0; i < cards.Count; i++)
+                if (kept.Cards.TryGetValue(i, out var state)) cards[i].RestoreState(state);
+
+            _view.barRate = kept.Get("extraBar");
+            _view.newGuideTpye = (int)kept.Get("guideStep", _view.newGuideTpye);
+            _view.RestoreExtraType((int)kept.Get("extraType", _view.extraType));
+            data.bingoNum = (int)kept.Get("bingos");
+            if (_view.gameController != null) _view.gameController.binGoNum = (int)kept.Get("cardsWon");
+            data.prizeData.Clear();
+            foreach (var (type, amount) in kept.Tally) data.prizeData[type] = amount;
+        }
+        var marked = new List<int>();
+        foreach (var card in cards)
+            card.ForEachNumber(cell =>
+            {
+                bool centre = cell.ColumnLetter == Orvanta.Code.Infrastructure.Models.BingoLetter.N && cell.VerticalIndex == 2;
+                if (cell.isOk && !centre) marked.Add(cell.Number);
+            });
+        Tube.PrepareResume(kept, marked);
+    }
+
+    private BingoBallsTubeView Tube => Node.Get("tube").Require<BingoBallsTubeView>();
+
+    // The round's cards in the order they were dealt.
+    private List<BingoCardView> Cards()
+    {
+        var list = new List<BingoCardView>();
+        if (_view == null) return list;
+        foreach (var (_, cells) in _view.cards.OrderBy(c => c.Key))
+            if (cells.Count > 0 && CardOf(cells[0]) is { } card) list.Add(card);
+        return list;
+    }
+
+    private static BingoCardView? CardOf(CardNumberView cell)
+    {
+        for (var n = cell.Node.Parent; n != null; n = n.Parent)
+            if (n.GetComponent<BingoCardView>() is { } card) return card;
+        return null;
+    }
+}
