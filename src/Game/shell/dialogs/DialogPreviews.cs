@@ -12,6 +12,17 @@ public static class DialogPreviews
     [Preview("leave")]
     private static void Leave(Scene scene) => Stage(scene).OpenLeaveNode(null);
 
+    // As a launch after a stop mid-round finds it: two cards, fourteen balls in, a bingo won.
+    [Preview("resume-round")]
+    private static void Resume(Scene scene)
+    {
+        var kept = new KeptRound(
+            new Dictionary<string, long> { ["seed"] = 7, ["cards"] = 2, ["phase"] = (long)KeptRoundPhase.Playing, ["bingos"] = 1 },
+            new Dictionary<int, Dictionary<string, long>> { [0] = new(), [1] = new() }) { BallsLeft = 12 };
+        kept.Calls.AddRange([3, 18, 33, 48, 61, 7, 22, 38, 52, 70, 12, 29, 44, 57]);
+        Stage(scene).OpenResumeRound(kept);
+    }
+
     [Preview("guide-gold")]
     private static void GuideGold(Scene scene) => Stage(scene).OpenGuideNode(1, null);
 

@@ -6,7 +6,7 @@ using Orvanta.Game.UI;
 /// <summary>The offer to pick a stopped round up again: what the round was, then Resume your round and End it.</summary>
 public static class ResumeRoundTemplate
 {
-    private const float PanelHeight = 760;
+    private const float PanelHeight = 820;
 
     [Template(PrefabsManager.ResumeRoundPath)]
     private static Node Build(ResourceStore res)
@@ -17,9 +17,9 @@ public static class ResumeRoundTemplate
         close.Node.SetActive(false);
 
         float textWidth = Spacing.PopupWidth - 2 * Spacing.PanelPadding - Spacing.L;
-        var message = Ui.Label(panel, "message", "", 0, 130, textWidth, 230, TypeScale.BodyLarge, Palette.TextDark, Fonts.Body);
+        var message = Ui.Label(panel, "message", "", 0, 160, textWidth, 200, TypeScale.BodyLarge, Palette.TextDark, Fonts.Body);
         message.Wrap = true;
-        Ui.Label(panel, "note", "Ending it pays its bingos and prizes so far.", 0, -10, textWidth, 50,
+        Ui.Label(panel, "note", "Ending it pays its bingos and prizes so far.", 0, 20, textWidth, 50,
             TypeScale.Caption, Palette.TextMuted, Fonts.Body);
 
         float y = -PanelHeight / 2 + Spacing.PanelPadding + Spacing.ButtonHeight / 2f;
