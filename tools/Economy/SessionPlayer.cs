@@ -154,9 +154,6 @@ public sealed class SessionPlayer : IDisposable
         var play = Lobby.Get("play");
         MakeSureOfTickets(cards, play);
         var before = Balances.Of(Data, _tally.GiftIndexes);
-        // The tally is emptied when a round's summary goes home, not when the next round begins: what the lobby
-        // paid in between (daily tasks, the giveaway) is still in it and is not this round's.
-        var carried = new Dictionary<int, float>(Data.prizeData);
         RoundStarting?.Invoke();
         Tap(play, "play");
         var tube = BeginRound(cards);
@@ -171,8 +168,8 @@ public sealed class SessionPlayer : IDisposable
         }, "the round ended");
         TakeTheEnd(out int bingos);
         RoundsPlayed++;
-        var tallied = new Dictionary<int, float>();
-        foreach (var (type, amount) in Data.prizeData) tallied[type] = amount - carried.GetValueOrDefault(type);
+        // The round's own tally: the game empties it when the round begins.
+        var tallied = new Dictionary<int, float>(Data.prizeData);
         Tap(EndScreen.Get("prize/home"), "home");
         Until(() => Lobby.ActiveInHierarchy && !EndScreen.ActiveInHierarchy, "home led to the lobby");
         SettleInLobby();
