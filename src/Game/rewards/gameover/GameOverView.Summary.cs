@@ -39,6 +39,7 @@ public sealed partial class GameOverView
         }
         ArrangeSummary(data.prizeData.Count);
         _summaryTally = TallyStamp(data);
+        RecordRound();
     }
 
     private void UpdateSummary()

@@ -100,6 +100,7 @@ public sealed partial class GameOverView : Component
         isClick = true;
         clickNum = 0;
         _leaving = false;
+        _historyNumber = 0;
 
         SetPlayAgainLabel(data.selectCard);
         SetBannerText(data.bingoNum);

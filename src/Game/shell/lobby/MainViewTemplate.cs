@@ -95,6 +95,8 @@ public static class MainViewTemplate
         var infoButton = info.AddComponent<Button>();
         infoButton.TargetGraphic = infoDisc;
         infoButton.AddListener(view.OnCurrencies);
+
+        LobbyHistoryButton.Build(root, view, settings.LocalPosition.X, CounterRow2);
     }
 
     private static Node Counter(Node top, ResourceStore res, string name, string icon, string? glow, float x, float y, float w, Action onTap)

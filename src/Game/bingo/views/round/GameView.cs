@@ -129,6 +129,8 @@ public sealed partial class GameView : Component
     /// <summary>The leave confirmation said yes: back to the lobby with the round's state cleared.</summary>
     public void LeaveRound()
     {
+        using var together = Services.Save.WriteTogether();
+        RoundHistoryRecorder.Record(Data, cardsLayout, bingoBallsView, RoundEnd.LeftEarly);
         mainView.SetActive(true);
         Hide();
         Data.bingoNum = 0;
