@@ -86,6 +86,13 @@ public sealed class ReplayView : PopupPanel
         Refresh();
     }
 
+    /// <summary>Holds the replay where it is (a preview's still).</summary>
+    public void Pause()
+    {
+        Playing = false;
+        Refresh();
+    }
+
     /// <summary>1× → 2× → 4× → 1×.</summary>
     public void OnRate()
     {
