@@ -18,7 +18,9 @@ public sealed class ReplayRecorder : Component
     private readonly List<ReplayCard> _dealt = new();
     private readonly List<bool[]> _marked = new();
     private readonly List<int> _bingos = new();
-    private readonly List<ReplayEvent> _events = new();
+    // Room for the most a round records, taken once: calling allocates nothing per frame.
+    private readonly List<ReplayEvent> _events = new(ReplayLog.MostEvents);
+    private BingoBallsTubeView? _tube;
     // Calls put back on a resumed round arrive before it is begun; they open its timeline.
     private readonly List<int> _restoredCalls = new();
 
@@ -169,7 +171,7 @@ public sealed class ReplayRecorder : Component
     private int Now() => (int)Math.Clamp(Math.Round((Time.Time - _start) * 1000), 0, int.MaxValue);
 
     private int TubeSpeed() =>
-        Math.Clamp(Node.Find("tube")?.GetComponent<BingoBallsTubeView>()?.speed ?? 1, 1, 3);
+        Math.Clamp((_tube ??= Node.Find("tube")?.GetComponent<BingoBallsTubeView>())?.speed ?? 1, 1, 3);
 
     private static ReplayCard Snapshot(CardNumberView[] cells)
     {
