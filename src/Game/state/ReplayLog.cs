@@ -106,7 +106,7 @@ public sealed class ReplayLog
         if (cards.Count is not (1 or 2 or 4)) return false;
 
         var events = new List<ReplayEvent>();
-        int time = 0;
+        long time = 0;
         if (parts[2].Length > 0)
             foreach (var evText in parts[2].Split(';'))
             {
@@ -127,8 +127,9 @@ public sealed class ReplayLog
                     _ => a is >= 1 and <= 3,
                 };
                 if (!valid) return false;
-                time = checked(time + gap);
-                events.Add(new ReplayEvent(time, kind, a, b));
+                time += gap;
+                if (time > int.MaxValue) return false;
+                events.Add(new ReplayEvent((int)time, kind, a, b));
             }
         log = new ReplayLog(cards, events);
         return true;
