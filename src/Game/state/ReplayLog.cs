@@ -83,11 +83,11 @@ public sealed class ReplayLog
     {
         log = null!;
         if (string.IsNullOrEmpty(text)) return false;
-        var parts = text.Split('|');
-        if (parts.Length != 3 || parts[0] != Version || parts[1].Length == 0) return false;
+        var sections = text.Split('|');
+        if (sections.Length != 3 || sections[0] != Version || sections[1].Length == 0) return false;
 
         var cards = new List<ReplayCard>();
-        foreach (var cardText in parts[1].Split('/'))
+        foreach (var cardText in sections[1].Split('/'))
         {
             var halves = cardText.Split(':');
             if (halves.Length != 2 || halves[1].Length != Cells) return false;
@@ -107,8 +107,8 @@ public sealed class ReplayLog
 
         var events = new List<ReplayEvent>();
         long time = 0;
-        if (parts[2].Length > 0)
-            foreach (var evText in parts[2].Split(';'))
+        if (sections[2].Length > 0)
+            foreach (var evText in sections[2].Split(';'))
             {
                 int letter = 0;
                 while (letter < evText.Length && char.IsAsciiDigit(evText[letter])) letter++;
