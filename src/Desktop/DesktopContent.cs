@@ -12,10 +12,18 @@ internal static class DesktopContent
     public static void WatchSave(Scene scene, SaveStoreOpenResult opened) =>
         SaveNotice.Attach(scene, opened.Notice);
 
-    /// <summary>The game, or with <c>--scene NAME</c> one of the game's preview scenes.</summary>
+    /// <summary>
+    /// The game, with <c>--replay N</c> opening that round's replay, or with <c>--scene NAME</c> one of the
+    /// game's preview scenes. A round the history does not have to replay is an error.
+    /// </summary>
     public static bool Build(Scene scene, DesktopOptions options, out string? error)
     {
         error = null;
+        if (options.Replay is int newest)
+        {
+            error = Orvanta.Game.Shell.GameBoot.StartReplay(scene, newest);
+            return error == null;
+        }
         if (options.Scene == null)
         {
             Orvanta.Game.Shell.GameBoot.Start(scene);

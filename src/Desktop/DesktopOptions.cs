@@ -18,6 +18,8 @@ internal sealed record DesktopOptions
     public int? Seed { get; init; }
     public string? SaveFolder { get; init; }
     public string? Scene { get; init; }
+    /// <summary>The history's round (1 the newest) whose replay the game opens at launch.</summary>
+    public int? Replay { get; init; }
     /// <summary>Frames the profile leaves out at the start (loading, first uploads).</summary>
     public int ProfileWarmup { get; init; } = 120;
     private bool WarmupGiven { get; init; }
@@ -33,6 +35,7 @@ internal sealed record DesktopOptions
         ("--save-folder", "DIR"),
         ("--seed", "N"),
         ("--scene", "NAME"),
+        ("--replay", "N"),
         ("--gallery", "FILE"),
     ];
 
@@ -74,6 +77,7 @@ internal sealed record DesktopOptions
         {
             { Screenshot: not null, Frames: null } => "--screenshot needs --frames N as well: the picture is of the last of those frames",
             { WarmupGiven: true, Profile: null } => "--profile-warmup needs --profile FILE as well: it leaves frames out of that profile",
+            { Replay: not null, Scene: not null } => "--replay opens the game and --scene a preview scene: give one of them",
             _ => null,
         };
         return o;
@@ -87,6 +91,7 @@ internal sealed record DesktopOptions
         "--seed" => "a whole number",
         "--save-folder" => "a folder",
         "--scene" => "a preview scene's name",
+        "--replay" => "a round of the history, 1 for the newest",
         _ => "a file name",
     };
 
@@ -110,6 +115,7 @@ internal sealed record DesktopOptions
             case "--profile": return o with { Profile = value };
             case "--save-folder": return o with { SaveFolder = value };
             case "--scene": return o with { Scene = value };
+            case "--replay": return Number(value) is int r and >= 1 ? o with { Replay = r } : null;
             default: return null;
         }
     }

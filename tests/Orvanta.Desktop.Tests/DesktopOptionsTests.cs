@@ -50,6 +50,11 @@ public class DesktopOptionsTests
     [InlineData("--gallery", "--gallery", "file name", "nothing followed")]
     [InlineData("--profile", "--profile", "file name", "nothing followed")]
     [InlineData("--scene", "--scene", "scene", "nothing followed")]
+    [InlineData("--replay 0", "--replay", "1 for the newest", "\"0\"")]
+    [InlineData("--replay -2", "--replay", "round of the history", "\"-2\"")]
+    [InlineData("--replay last", "--replay", "round of the history", "\"last\"")]
+    [InlineData("--replay", "--replay", "round of the history", "nothing followed")]
+    [InlineData("--replay 2 --scene replay", "--replay", "--scene", "one of them")]
     [InlineData("--frames 5 --save-folder", "--save-folder", "folder", "nothing followed")]
     [InlineData("--save-folder --frames 5", "--save-folder", "folder", "--frames")]
     [InlineData("--screenshot shot.png", "--screenshot", "--frames N", "last of those frames")]
@@ -65,6 +70,19 @@ public class DesktopOptionsTests
         Assert.Contains(option, error);
         Assert.Contains(expects, error);
         Assert.Contains(got, error);
+    }
+
+    [Theory]
+    [InlineData("--replay 1", 1)]
+    [InlineData("--replay 37 --save-folder /tmp/s", 37)]
+    [InlineData("--save-folder /tmp/s --replay 100", 100)]
+    public void Replay_takes_the_rounds_place_counted_from_the_newest(string args, int newest)
+    {
+        var o = Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(newest, o.Replay);
+        Assert.Null(o.Scene);
+        Assert.Null(Parse("--scene replay", out _).Replay);
     }
 
     [Fact]

@@ -10,6 +10,9 @@ public sealed partial class GlobalData
     public const string RoundHistoryKey = "round_history";
     public const int RoundHistoryLength = 100;
 
+    /// <summary>The history's round (1 the newest) whose replay opens once the lobby is built; 0 for none.</summary>
+    public int replayAtLaunch;
+
     /// <summary>Now on the game's clock, in Unix milliseconds: when a round ended.</summary>
     public long GetTimeStampMs() => _services.Clock.GetUtcNow().ToUnixTimeMilliseconds();
 

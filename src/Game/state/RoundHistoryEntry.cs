@@ -15,7 +15,8 @@ public enum RoundEnd
 /// damaged value costs that entry only:
 /// "ended" Unix ms of the game's clock, "cards" 1/2/4, "speed" 1-3, "balls" called, "bingos", "won" cards with
 /// three bingos, "paid" "type:amount" pairs joined by "," in the order first paid (types as in the round's tally:
-/// 0 cash, 1 gold, 7 gift card, 100 keys, others gift pieces), "seed", "end" "out" or "left".
+/// 0 cash, 1 gold, 7 gift card, 100 keys, others gift pieces), "seed", "end" "out" or "left", and "log" the
+/// round's replay (see <see cref="ReplayLog"/>), missing in entries from before replays.
 /// </summary>
 public sealed class RoundHistoryEntry
 {
@@ -28,6 +29,7 @@ public sealed class RoundHistoryEntry
     public const string PaidField = "paid";
     public const string SeedField = "seed";
     public const string EndField = "end";
+    public const string LogField = "log";
 
     private const string PlayedOutText = "out";
     private const string LeftEarlyText = "left";
@@ -52,6 +54,12 @@ public sealed class RoundHistoryEntry
 
     public bool LeftEarly => End == RoundEnd.LeftEarly;
 
+    /// <summary>The round's replay as kept; null for a round recorded before replays.</summary>
+    public string? Log { get; init; }
+
+    /// <summary>The replay, or null when the entry has none or its log is damaged (the entry itself still reads).</summary>
+    public ReplayLog? Replay => ReplayLog.TryParse(Log, out var log) ? log : null;
+
     /// <summary>The amount paid of a prize type; 0 when the round paid none of it.</summary>
     public float PaidOf(int type)
     {
@@ -68,7 +76,14 @@ public sealed class RoundHistoryEntry
         return paid;
     }
 
-    public Dictionary<string, string> ToTable() => new(StringComparer.Ordinal)
+    public Dictionary<string, string> ToTable()
+    {
+        var table = Fields();
+        if (Log != null) table[LogField] = Log;
+        return table;
+    }
+
+    private Dictionary<string, string> Fields() => new(StringComparer.Ordinal)
     {
         [EndedField] = EndedMs.ToString(CultureInfo.InvariantCulture),
         [CardsField] = Text(Cards),
@@ -104,7 +119,7 @@ public sealed class RoundHistoryEntry
         entry = new RoundHistoryEntry
         {
             Number = number, EndedMs = ended, Cards = cards, Speed = speed, BallsCalled = balls, Bingos = bingos,
-            CardsWon = won, Paid = paid, Seed = seed, End = end,
+            CardsWon = won, Paid = paid, Seed = seed, End = end, Log = table.GetValueOrDefault(LogField),
         };
         return true;
     }

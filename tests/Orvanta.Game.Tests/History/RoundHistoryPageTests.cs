@@ -6,7 +6,7 @@ namespace Orvanta.Game.Tests.History;
 
 /// <summary>
 /// The history page from the lobby, through the real input routing: empty on a first launch, the rounds newest
-/// first after a relaunch, Watch only when something watches, closed by its button and by Escape.
+/// first after a relaunch, Watch only when something watches and the round has a replay, closed by its button and by Escape.
 /// </summary>
 public sealed class RoundHistoryPageTests
 {
@@ -66,7 +66,9 @@ public sealed class RoundHistoryPageTests
             Assert.Equal(entry.LeftEarly, again.Find(RoundHistoryPage.TagPath, row) is not null);
             Assert.Equal($"{entry.Cards} x{entry.Speed} {entry.BallsCalled} {entry.Bingos} {entry.CardsWon}",
                 string.Join(" ", RoundHistoryPage.StatPaths.Select(s => TextOf(row, s + "/value"))));
-            Assert.Null(again.Find(RoundHistoryPage.WatchPath, row));
+            // A played round keeps its replay, and the lobby's history offers it.
+            Assert.NotNull(entry.Replay);
+            Assert.NotNull(again.Find(RoundHistoryPage.WatchPath, row));
         }
         Assert.True(kept[0].LeftEarly && !kept[1].LeftEarly, "the round left last is the newest");
         Assert.Null(again.Find("round3", shown));
@@ -79,6 +81,8 @@ public sealed class RoundHistoryPageTests
         using var p = new Player(new HeadlessRunner(44), _ => null);
         p.WaitForLobby();
         RoundHistoryPreview.AddSamples(p.Data);
+        // Nothing watching (the main scene sets a watcher): no Watch at all.
+        PrefabsManager.Instance.watchRound = null;
 
         var page = OpenPage(p);
         Assert.Null(p.Find(RoundHistoryPage.WatchPath, page));

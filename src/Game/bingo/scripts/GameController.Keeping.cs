@@ -34,6 +34,7 @@ public sealed partial class GameController
         _resuming = null;
         if (kept != null) keeper?.Restore(kept);
         keeper?.Keep();
+        gameView.Node.GetComponent<ReplayRecorder>()?.Begin();
         if (kept == null || !_endResumed) return;
         // Ended as if its balls had run out now: its bingos and prizes so far go through the end-of-round screens.
         _readySteadyGoView.Cancel();

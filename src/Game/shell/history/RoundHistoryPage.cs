@@ -4,7 +4,7 @@ using Orvanta.Game.Style;
 
 /// <summary>
 /// The round history, opened from the lobby: one row per kept round, newest first, in a scrolling list; a
-/// line that says so when there is none. A row's Watch shows only when <see cref="onWatch"/> is set.
+/// line that says so when there is none. A row's Watch shows only when <see cref="onWatch"/> is set and the round has a replay.
 /// </summary>
 public sealed class RoundHistoryPage : PopupPanel
 {
@@ -71,7 +71,8 @@ public sealed class RoundHistoryPage : PopupPanel
             Fill(row, entries[i], data);
             int index = i;
             var watch = row.Get(WatchPath);
-            watch.SetActive(onWatch != null);
+            // A round recorded before replays, or with a damaged log, has nothing to watch.
+            watch.SetActive(onWatch != null && entries[i].Replay != null);
             watch.Require<Button>().AddListener(() => OnWatch(index));
         }
         empty?.SetActive(entries.Count == 0);

@@ -56,6 +56,7 @@ public static class RoundHistoryPreview
                 EndedMs = now - (rounds.Length - i) * 5_400_000L,
                 Cards = r.Cards, Speed = r.Speed, BallsCalled = r.Balls, Bingos = r.Bingos, CardsWon = r.Won,
                 Paid = r.Paid, Seed = 1000 + i * 7919, End = r.Left ? RoundEnd.LeftEarly : RoundEnd.PlayedOut,
+                Log = ReplaySamples.Log(r.Cards, r.Balls, i, r.Speed).Encode(),
             });
         }
     }

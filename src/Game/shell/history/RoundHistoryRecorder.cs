@@ -4,7 +4,7 @@ using Orvanta.Engine;
 
 /// <summary>
 /// Writes the ended round into the history from what the table shows: the cards and how many were won, the
-/// tube's speed, the called-numbers board's count, and the profile's bingos, tally and seed. Called at the two
+/// tube's speed, the called-numbers board's count, and the profile's bingos, tally and seed, and the round's replay. Called at the two
 /// ends of a round: its summary showing (the tally is final) and its leaving early.
 /// </summary>
 public static class RoundHistoryRecorder
@@ -27,6 +27,8 @@ public static class RoundHistoryRecorder
             Paid = RoundHistoryEntry.PaidFrom(data.prizeData),
             Seed = data.RoundSeed,
             End = end,
+            // The recorder sits on the round screen, beside the table.
+            Log = cardsLayout?.Parent?.GetComponent<ReplayRecorder>()?.Encode(),
         };
     }
 

@@ -32,4 +32,23 @@ public static class GameBoot
         LoadingScene.Launch(scene);
         return null;
     }
+
+    /// <summary>
+    /// Starts the game to open the replay of the history's <paramref name="newest"/>-th newest round (1 the
+    /// newest) over the lobby. Returns why not when the history has no such round, or it has nothing to watch;
+    /// null otherwise (a broken data file shows as <see cref="Start"/> shows it).
+    /// </summary>
+    public static string? StartReplay(Scene scene, int newest)
+    {
+        if (Start(scene) != null) return null;
+        var history = GlobalData.Instance.GetRoundHistory();
+        if (newest < 1 || newest > history.Count)
+            return history.Count == 0
+                ? $"No round {newest} to replay: the round history is empty"
+                : $"No round {newest} to replay: the round history keeps {history.Count} round{(history.Count == 1 ? "" : "s")}";
+        if (history[newest - 1].Replay == null)
+            return $"Round {newest} was kept without a replay: it has nothing to watch";
+        GlobalData.Instance.replayAtLaunch = newest;
+        return null;
+    }
 }

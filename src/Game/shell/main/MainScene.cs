@@ -44,7 +44,9 @@ public static class MainScene
 
         Screen(res, into, QQPanel.TemplatePath, "QQPanel"); // the bonus balloon: above the screens, below every popup
         var prefabs = Ui.Node(into, "prefabsParent", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight);
-        prefabs.AddComponent<PrefabsManager>().prefabsParent = prefabs;
+        var panels = prefabs.AddComponent<PrefabsManager>();
+        panels.prefabsParent = prefabs;
+        panels.watchRound = index => panels.OpenReplayOfRow(index);
         var flyPanel = Screen(res, into, FlyPanelPath, "flyPanel");
         var tip = Screen(res, into, TipPath, "tip");
         tip.SetActive(false);
@@ -65,6 +67,7 @@ public static class MainScene
         back.pauseRound = gameView.OnPause;
         into.AddChild("CurrencyIntro").AddComponent<CurrencyIntro>();
         into.AddChild("ResumeOffer").AddComponent<ResumeOffer>();
+        into.AddChild("ReplayAtLaunch").AddComponent<ReplayAtLaunch>();
         yield return 1f;
     }
 

@@ -37,6 +37,7 @@ public sealed partial class GameView
         var view = root.AddComponent<GameView>();
         root.AddComponent<AutoDaub>();
         root.AddComponent<RoundKeeper>();
+        root.AddComponent<ReplayRecorder>();
         root.AddComponent<RoundKeys>();
         BuildTop(root, res, view);
         BuildExtraRow(root, res, view);
