@@ -16,7 +16,7 @@ shots=("$@")
   summary:120 currencies:60 wheel:60 wheel-spin:150 gift:60 gift-claimed:60
   cash-out:60 cash-out-gold:60 cash-out-help:60 cash-task:60 cash-bind:60 cash-aws:60 cash-reminder:60 cash-reminder-bind:60
   day-task:60 giveaway:60 giveaway-rolling:120 giveaway-help:60 demo:120
-  board-full:60 round-bingo-burst:400 round4-togo:400 history:60 resume-round:60)
+  board-full:60 round-bingo-burst:400 round4-togo:400 history:60 resume-round:60 replay:120)
 for s in "${shots[@]}"; do
   name=${s%%:*}; frames=${s#*:}; [ "$frames" = "$s" ] && frames=120
   scene=(--scene "$name"); [ "$name" = game ] && scene=()
