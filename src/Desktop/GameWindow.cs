@@ -67,6 +67,8 @@ internal sealed class GameWindow : IDisposable
             Rlgl.Scalef(_renderer.PixelScale, _renderer.PixelScale, 1f);
             _renderer.Draw(_scene);
             _profiler?.DrawSubmitted();
+            // The frame's vertices go over in one upload, still inside the blend mode.
+            _renderer.Submit();
             Rlgl.PopMatrix();
             Raylib.EndBlendMode();
             // Flushed here rather than inside the present, so the profile can tell the two apart.
