@@ -19,15 +19,15 @@ internal sealed unsafe class DrawBatch : IDisposable
     public const int MaxQuads = 16384;
 
     [StructLayout(LayoutKind.Sequential)]
-    private struct Vertex
+    internal struct Vertex
     {
         public float X, Y, Z, U, V;
         public RColor Color;
     }
 
-    private enum Kind : byte { Draw, Clip, NoClip }
+    internal enum Kind : byte { Draw, Clip, NoClip }
 
-    private struct Step
+    internal struct Step
     {
         public Kind Kind;
         public uint Texture;
@@ -46,8 +46,9 @@ internal sealed unsafe class DrawBatch : IDisposable
     private float _m11, _m12, _m14, _m21, _m22, _m24;
     private Matrix4x4 _mvp;
 
-    private uint _vao, _vbo, _ebo;
-    private int _locMvp, _locDiffuse, _locSampler;
+    private Buffers _gpu;
+    // Whether this frame's drawing is all still waiting: nothing submitted early, nothing drawn by raylib itself.
+    private bool _whole = true;
 
     /// <summary>Quads, steps and uploads of the last submitted frame, for the profile.</summary>
     public int QuadsSubmitted { get; private set; }
@@ -59,20 +60,28 @@ internal sealed unsafe class DrawBatch : IDisposable
     /// At the start of the scene's drawing: takes rlgl's current matrices, which stay as they are until the
     /// batch is submitted.
     /// </summary>
-    public void Begin()
+    public void Begin() =>
+        Begin(Rlgl.GetMatrixTransform(), Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+
+    /// <summary>
+    /// Begins with rlgl's transform as raylib lays a matrix out (its m0, m4, m12 in M11, M12, M14: a vertex
+    /// goes to m0·x + m4·y + m12) and the matrix the GPU side applies after it.
+    /// </summary>
+    internal void Begin(Matrix4x4 transform, Matrix4x4 mvp)
     {
-        var t = Rlgl.GetMatrixTransform();
+        var t = transform;
         _m11 = t.M11; _m12 = t.M12; _m14 = t.M14;
         _m21 = t.M21; _m22 = t.M22; _m24 = t.M24;
-        _mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        _mvp = mvp;
         _raylibPending = true;
+        _whole = true;
         _quadsFrame = _uploadsFrame = _drawsFrame = 0;
     }
 
     /// <summary>Room for <paramref name="quads"/> quads on <paramref name="texture"/>; the first vertex's index.</summary>
     public int Reserve(uint texture, int quads)
     {
-        if (_quads + quads > MaxQuads) Submit();
+        if (_quads + quads > MaxQuads) { Submit(); _whole = false; }
         int first = _quads;
         _quads += quads;
         if (_stepCount > 0)
@@ -126,6 +135,16 @@ internal sealed unsafe class DrawBatch : IDisposable
         Set(i + 3, c.X, c.Y, tc.X, tc.Y, color);
     }
 
+    /// <summary>A triangle with a colour at each corner.</summary>
+    public void Triangle(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uv, RColor ca, RColor cb, RColor cc)
+    {
+        int i = Reserve(texture, 1);
+        Set(i, a.X, a.Y, uv.X, uv.Y, ca);
+        Set(i + 1, b.X, b.Y, uv.X, uv.Y, cb);
+        Set(i + 2, c.X, c.Y, uv.X, uv.Y, cc);
+        Set(i + 3, c.X, c.Y, uv.X, uv.Y, cc);
+    }
+
     /// <summary>Clips what follows to a rectangle in window pixels (as raylib's scissor mode takes it).</summary>
     public void Clip(int x, int y, int w, int h)
     {
@@ -141,7 +160,17 @@ internal sealed unsafe class DrawBatch : IDisposable
     {
         Submit();
         _raylibPending = true;
+        _whole = false;
     }
+
+    /// <summary>The steps waiting, for tests: what each is, its texture and its quads.</summary>
+    internal IEnumerable<(Kind Kind, uint Texture, int First, int Count)> Waiting()
+    {
+        for (int i = 0; i < _stepCount; i++) yield return (_steps[i].Kind, _steps[i].Texture, _steps[i].First, _steps[i].Count);
+    }
+
+    /// <summary>Where vertex <paramref name="i"/> was stored, in window pixels.</summary>
+    internal Vector2 PositionOf(int i) => new(_vertices[i].X, _vertices[i].Y);
 
     private ref Step AddStep()
     {
@@ -158,25 +187,37 @@ internal sealed unsafe class DrawBatch : IDisposable
             Rlgl.DrawRenderBatchActive();
             _raylibPending = false;
         }
-        if (_vao == 0) Load();
+        if (_gpu.Vao == 0) _gpu = Buffers.Load(null, _vertices.Length, dynamic: true);
         if (_quads > 0)
         {
-            fixed (Vertex* v = _vertices) Rlgl.UpdateVertexBuffer(_vbo, v, _quads * 4 * sizeof(Vertex), 0);
+            fixed (Vertex* v = _vertices) Rlgl.UpdateVertexBuffer(_gpu.Vbo, v, _quads * 4 * sizeof(Vertex), 0);
             _uploadsFrame++;
             _quadsFrame += _quads;
         }
+        _drawsFrame += Replay(in _gpu, _steps, _stepCount, _mvp);
+        _stepCount = 0;
+        _quads = 0;
+        QuadsSubmitted = _quadsFrame;
+        Uploads = _uploadsFrame;
+        DrawCalls = _drawsFrame;
+    }
+
+    /// <summary>Replays the steps over vertices already on the GPU side; the draw calls made.</summary>
+    private static int Replay(in Buffers gpu, Step[] steps, int count, Matrix4x4 mvp)
+    {
+        int draws = 0;
         bool bound = false;
-        for (int k = 0; k < _stepCount; k++)
+        for (int k = 0; k < count; k++)
         {
-            ref var s = ref _steps[k];
+            ref var s = ref steps[k];
             switch (s.Kind)
             {
                 case Kind.Draw:
-                    if (!bound) { Bind(); bound = true; }
+                    if (!bound) { Bind(in gpu, mvp); bound = true; }
                     Rlgl.ActiveTextureSlot(0);
                     Rlgl.EnableTexture(s.Texture);
                     Rlgl.DrawVertexArrayElements(s.First * 6, s.Count * 6, null);
-                    _drawsFrame++;
+                    draws++;
                     break;
                 case Kind.Clip:
                     if (bound) { Unbind(); bound = false; }
@@ -189,23 +230,18 @@ internal sealed unsafe class DrawBatch : IDisposable
             }
         }
         if (bound) Unbind();
-        _stepCount = 0;
-        _quads = 0;
-        QuadsSubmitted = _quadsFrame;
-        Uploads = _uploadsFrame;
-        DrawCalls = _drawsFrame;
+        return draws;
     }
 
-    private void Bind()
+    private static void Bind(in Buffers gpu, Matrix4x4 mvp)
     {
-        var mvp = _mvp;
         Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
-        Rlgl.SetUniformMatrix(_locMvp, mvp);
+        Rlgl.SetUniformMatrix(gpu.LocMvp, mvp);
         var white = new Vector4(1, 1, 1, 1);
-        Rlgl.SetUniform(_locDiffuse, &white, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(gpu.LocDiffuse, &white, (int)ShaderUniformDataType.Vec4, 1);
         int slot = 0;
-        Rlgl.SetUniform(_locSampler, &slot, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.EnableVertexArray(_vao);
+        Rlgl.SetUniform(gpu.LocSampler, &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.EnableVertexArray(gpu.Vao);
         // Flat 2D: nothing to cull, and the fans and rings are listed either way round.
         Rlgl.DisableBackfaceCulling();
     }
@@ -218,21 +254,76 @@ internal sealed unsafe class DrawBatch : IDisposable
         Rlgl.DisableShader();
     }
 
-    private void Load()
+    /// <summary>A vertex array object over one vertex buffer and the shared quad indices.</summary>
+    internal struct Buffers
     {
-        int* locs = Rlgl.GetShaderLocsDefault();
-        _locMvp = locs[(int)ShaderLocationIndex.MatrixMvp];
-        _locDiffuse = locs[(int)ShaderLocationIndex.ColorDiffuse];
-        _locSampler = locs[(int)ShaderLocationIndex.MapAlbedo];
-        _vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(_vao);
-        _vbo = Rlgl.LoadVertexBuffer(null, _vertices.Length * sizeof(Vertex), true);
-        Attribute((uint)locs[(int)ShaderLocationIndex.VertexPosition], 3, Rlgl.FLOAT, false, 0);
-        Attribute((uint)locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, Rlgl.FLOAT, false, 12);
-        Attribute((uint)locs[(int)ShaderLocationIndex.VertexColor], 4, Rlgl.UNSIGNED_BYTE, true, 20);
-        var indices = QuadIndices(MaxQuads);
-        fixed (ushort* p = indices) _ebo = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
-        Rlgl.DisableVertexArray();
+        public uint Vao, Vbo, Ebo;
+        public int LocMvp, LocDiffuse, LocSampler;
+
+        public static Buffers Load(Vertex* data, int vertices, bool dynamic)
+        {
+            int* locs = Rlgl.GetShaderLocsDefault();
+            var b = new Buffers
+            {
+                LocMvp = locs[(int)ShaderLocationIndex.MatrixMvp],
+                LocDiffuse = locs[(int)ShaderLocationIndex.ColorDiffuse],
+                LocSampler = locs[(int)ShaderLocationIndex.MapAlbedo],
+                Vao = Rlgl.LoadVertexArray(),
+            };
+            Rlgl.EnableVertexArray(b.Vao);
+            b.Vbo = Rlgl.LoadVertexBuffer(data, vertices * sizeof(Vertex), dynamic);
+            Attribute((uint)locs[(int)ShaderLocationIndex.VertexPosition], 3, Rlgl.FLOAT, false, 0);
+            Attribute((uint)locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, Rlgl.FLOAT, false, 12);
+            Attribute((uint)locs[(int)ShaderLocationIndex.VertexColor], 4, Rlgl.UNSIGNED_BYTE, true, 20);
+            var indices = QuadIndices(Math.Max(1, vertices / 4));
+            fixed (ushort* p = indices) b.Ebo = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
+            Rlgl.DisableVertexArray();
+            return b;
+        }
+
+        public void Unload()
+        {
+            if (Vao == 0) return;
+            Rlgl.UnloadVertexBuffer(Vbo);
+            Rlgl.UnloadVertexBuffer(Ebo);
+            Rlgl.UnloadVertexArray(Vao);
+            Vao = 0;
+        }
+    }
+
+    /// <summary>
+    /// The frame drawn so far, kept on the GPU side as it is (a static vertex buffer), to draw again with no
+    /// vertex written or uploaded: the least raylib and the driver can do for that picture. Null when the
+    /// frame was not all in the batch (submitted early, or partly drawn by raylib's own calls).
+    /// </summary>
+    public PrebuiltFrame? Prebuild()
+    {
+        if (!_whole || _stepCount == 0) return null;
+        Buffers gpu;
+        fixed (Vertex* v = _vertices) gpu = Buffers.Load(v, Math.Max(4, _quads * 4), dynamic: false);
+        return new PrebuiltFrame(gpu, _steps[.._stepCount], _mvp, _quads);
+    }
+
+    public sealed class PrebuiltFrame : IDisposable
+    {
+        private Buffers _gpu;
+        private readonly Step[] _steps;
+        private readonly Matrix4x4 _mvp;
+
+        internal PrebuiltFrame(Buffers gpu, Step[] steps, Matrix4x4 mvp, int quads)
+        {
+            _gpu = gpu;
+            _steps = steps;
+            _mvp = mvp;
+            Quads = quads;
+        }
+
+        public int Quads { get; }
+
+        /// <summary>Draws the kept frame: its clips and a draw call per texture run.</summary>
+        public int Draw() => Replay(in _gpu, _steps, _steps.Length, _mvp);
+
+        public void Dispose() => _gpu.Unload();
     }
 
     private static void Attribute(uint location, int components, int type, bool normalized, int offset)
@@ -254,12 +345,5 @@ internal sealed unsafe class DrawBatch : IDisposable
         return idx;
     }
 
-    public void Dispose()
-    {
-        if (_vao == 0) return;
-        Rlgl.UnloadVertexBuffer(_vbo);
-        Rlgl.UnloadVertexBuffer(_ebo);
-        Rlgl.UnloadVertexArray(_vao);
-        _vao = 0;
-    }
+    public void Dispose() => _gpu.Unload();
 }

@@ -100,6 +100,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Hands the frame's vertices to the GPU side: one upload, a draw call per texture run.</summary>
     public void Submit() => _batch.Submit();
 
+    /// <summary>The frame drawn so far as a mesh kept on the GPU side, or null (see <see cref="DrawBatch.Prebuild"/>).</summary>
+    public DrawBatch.PrebuiltFrame? Prebuild() => _batch.Prebuild();
+
     private Vector2 WhiteMiddle()
     {
         var w = _atlas.WhiteRect;
@@ -389,8 +392,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             float r = MathF.Max(w, h) * 0.7f * scale;
             var gc = skel.Color.ToRaylib(0.55f * glow * a);
-            _batch.Immediate();
-            Raylib.DrawCircleGradient((int)center.X, (int)center.Y, r, new RColor((byte)255, (byte)236, (byte)150, gc.A), new RColor((byte)255, (byte)236, (byte)150, (byte)0));
+            _shapes.CircleGradient((int)center.X, (int)center.Y, r, new RColor((byte)255, (byte)236, (byte)150, gc.A), new RColor((byte)255, (byte)236, (byte)150, (byte)0));
         }
         if (sprite == null) return;
         var tex = _textures.Get(sprite, w * scale * PixelScale, h * scale * PixelScale);

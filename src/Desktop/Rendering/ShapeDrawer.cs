@@ -67,6 +67,24 @@ internal sealed class ShapeDrawer(RoundedCorners corners, DrawBatch batch, UiAtl
         batch.Set(i + 3, tr.X, tr.Y, uv.Z, uv.Y, color);
     }
 
+    /// <summary>
+    /// Raylib's radial gradient disc: a fan of 36 slices from the inner colour at the centre (on a whole pixel,
+    /// as raylib takes it) to the outer colour at the rim.
+    /// </summary>
+    public void CircleGradient(int cx, int cy, float radius, RColor inner, RColor outer)
+    {
+        var white = WhiteMiddle;
+        var uv = new Vector2(white.X, white.Y);
+        var c = new Vector2(cx, cy);
+        for (int i = 0; i < 360; i += 10)
+        {
+            float a0 = i * (MathF.PI / 180f), a1 = (i + 10) * (MathF.PI / 180f);
+            var p1 = new Vector2(cx + MathF.Cos(a1) * radius, cy + MathF.Sin(a1) * radius);
+            var p0 = new Vector2(cx + MathF.Cos(a0) * radius, cy + MathF.Sin(a0) * radius);
+            batch.Triangle(atlas.Texture.Id, c, p1, p0, uv, inner, outer, outer);
+        }
+    }
+
     /// <summary>Raylib's vertical gradient rectangle, on whole pixels as it takes them.</summary>
     private void GradientV(int x, int y, int w, int h, RColor top, RColor bottom)
     {
@@ -133,23 +151,91 @@ internal sealed class ShapeDrawer(RoundedCorners corners, DrawBatch batch, UiAtl
                 case ShapeKind.Circle:
                     float rad = MathF.Min(fw, fh) / 2, inner = rad - t;
                     if (!corners.Outline(fc.X - inner, fc.Y - inner, fc.X + inner, fc.Y + inner, inner, t, oc))
-                    {
-                        batch.Immediate();
-                        Raylib.DrawRing(fc, rad - t, rad, 0, 360, 64, oc);
-                    }
+                        Arc(fc, rad - t, rad, 0, 360, 64, oc);
                     break;
                 case ShapeKind.RoundedRectangle when radius > 0:
                     float lr = MathF.Min(radius, MathF.Min(fw, fh) / 2);
                     if (!corners.Outline(r.X, r.Y, r.X + r.Width, r.Y + r.Height, lr, t, oc))
-                    {
-                        batch.Immediate();
-                        Raylib.DrawRectangleRoundedLinesEx(r, Roundness(radius, fw, fh), Segments, t, oc);
-                    }
+                        RoundedLines(r, Roundness(radius, fw, fh), t, oc);
                     break;
                 default:
                     RectangleLines(r, t, oc);
                     break;
             }
+        }
+    }
+
+    // ---- the slow path, for shapes whose corner tiles are not in the atlas: raylib's own geometry ----
+
+    // Corner centres top-left, top-right, bottom-right, bottom-left, and where each corner's arc starts.
+    private static readonly float[] CornerStart = { 180f, 270f, 0f, 90f };
+
+    /// <summary>Raylib's rounded rectangle: a fan at each corner, five rectangles between them.</summary>
+    private void Rounded(Rectangle rec, float roundness, RColor color)
+    {
+        if (roundness <= 0f || rec.Width < 1 || rec.Height < 1) { RectanglePro(rec, default, 0, color); return; }
+        roundness = MathF.Min(roundness, 1f);
+        float radius = rec.Width > rec.Height ? rec.Height * roundness / 2 : rec.Width * roundness / 2;
+        if (radius <= 0f) return;
+        for (int k = 0; k < 4; k++) Arc(CornerCentre(rec, radius, k), 0, radius, CornerStart[k], CornerStart[k] + 90f, Segments, color);
+        float x = rec.X, y = rec.Y, w = rec.Width, h = rec.Height;
+        RectanglePro(new Rectangle(x + radius, y + radius, w - 2 * radius, h - 2 * radius), default, 0, color);
+        RectanglePro(new Rectangle(x + radius, y, w - 2 * radius, radius), default, 0, color);
+        RectanglePro(new Rectangle(x + radius, y + h - radius, w - 2 * radius, radius), default, 0, color);
+        RectanglePro(new Rectangle(x, y + radius, radius, h - 2 * radius), default, 0, color);
+        RectanglePro(new Rectangle(x + w - radius, y + radius, radius, h - 2 * radius), default, 0, color);
+    }
+
+    /// <summary>Raylib's rounded outline, <paramref name="t"/> wide outside the rectangle.</summary>
+    private void RoundedLines(Rectangle rec, float roundness, float t, RColor color)
+    {
+        if (t < 0) t = 0;
+        if (roundness <= 0f)
+        {
+            RectangleLines(new Rectangle(rec.X - t, rec.Y - t, rec.Width + 2 * t, rec.Height + 2 * t), t, color);
+            return;
+        }
+        roundness = MathF.Min(roundness, 1f);
+        float radius = rec.Width > rec.Height ? rec.Height * roundness / 2 : rec.Width * roundness / 2;
+        if (radius <= 0f) return;
+        for (int k = 0; k < 4; k++) Arc(CornerCentre(rec, radius, k), radius, radius + t, CornerStart[k], CornerStart[k] + 90f, Segments, color);
+        float x = rec.X, y = rec.Y, w = rec.Width, h = rec.Height;
+        RectanglePro(new Rectangle(x + radius, y - t, w - 2 * radius, t), default, 0, color);
+        RectanglePro(new Rectangle(x + w, y + radius, t, h - 2 * radius), default, 0, color);
+        RectanglePro(new Rectangle(x + radius, y + h, w - 2 * radius, t), default, 0, color);
+        RectanglePro(new Rectangle(x - t, y + radius, t, h - 2 * radius), default, 0, color);
+    }
+
+    private static Vector2 CornerCentre(Rectangle rec, float radius, int k) => k switch
+    {
+        0 => new Vector2(rec.X + radius, rec.Y + radius),
+        1 => new Vector2(rec.X + rec.Width - radius, rec.Y + radius),
+        2 => new Vector2(rec.X + rec.Width - radius, rec.Y + rec.Height - radius),
+        _ => new Vector2(rec.X + radius, rec.Y + rec.Height - radius),
+    };
+
+    /// <summary>
+    /// The band between radii <paramref name="inner"/> and <paramref name="outer"/> from angle
+    /// <paramref name="from"/> to <paramref name="to"/> (degrees, clockwise on screen from the right) in
+    /// <paramref name="segments"/> steps; a fan when the inner radius is 0.
+    /// </summary>
+    private void Arc(Vector2 c, float inner, float outer, float from, float to, int segments, RColor color)
+    {
+        var white = WhiteMiddle;
+        var uv = new Vector2(white.X, white.Y);
+        float step = (to - from) / segments;
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = (from + step * i) * (MathF.PI / 180f), a1 = (from + step * (i + 1)) * (MathF.PI / 180f);
+            var d0 = new Vector2(MathF.Cos(a0), MathF.Sin(a0));
+            var d1 = new Vector2(MathF.Cos(a1), MathF.Sin(a1));
+            if (inner <= 0f)
+            {
+                batch.Triangle(atlas.Texture.Id, c, c + d1 * outer, c + d0 * outer, uv, uv, uv, color);
+                continue;
+            }
+            batch.Triangle(atlas.Texture.Id, c + d0 * inner, c + d0 * outer, c + d1 * outer, uv, uv, uv, color);
+            batch.Triangle(atlas.Texture.Id, c + d0 * inner, c + d1 * outer, c + d1 * inner, uv, uv, uv, color);
         }
     }
 
@@ -174,26 +260,24 @@ internal sealed class ShapeDrawer(RoundedCorners corners, DrawBatch batch, UiAtl
             case ShapeKind.Circle:
             {
                 float r = MathF.Min(w, h) / 2;
-                if (!gradient && corners.Fill(c.X - r, c.Y - r, c.X + r, c.Y + r, r, top, top)) break;
-                batch.Immediate();
-                if (gradient) Raylib.DrawCircleGradient((int)c.X, (int)c.Y, r, top, bottom);
-                else Raylib.DrawCircleV(c, r, top);
+                if (gradient) { CircleGradient((int)c.X, (int)c.Y, r, top, bottom); break; }
+                if (corners.Fill(c.X - r, c.Y - r, c.X + r, c.Y + r, r, top, top)) break;
+                Arc(c, 0, r, 0, 360, 36, top);
                 break;
             }
             case ShapeKind.RoundedRectangle when radius > 0.5f:
             {
                 var rect = new Rectangle(c.X - w / 2, c.Y - h / 2, w, h);
                 if (FillRounded(corners, rect, radius, gradient, top, bottom)) break;
-                batch.Immediate();
                 if (!gradient)
                 {
-                    Raylib.DrawRectangleRounded(rect, Roundness(radius, w, h), Segments, top);
+                    Rounded(rect, Roundness(radius, w, h), top);
                     break;
                 }
                 // Solid caps in the end colours, a gradient band between them.
                 float r = MathF.Min(radius, MathF.Min(w, h) / 2);
-                Raylib.DrawRectangleRounded(new Rectangle(rect.X, rect.Y, w, MathF.Min(h, 2 * r + 1)), Roundness(r, w, MathF.Min(h, 2 * r + 1)), Segments, top);
-                Raylib.DrawRectangleRounded(new Rectangle(rect.X, rect.Y + h - MathF.Min(h, 2 * r + 1), w, MathF.Min(h, 2 * r + 1)), Roundness(r, w, MathF.Min(h, 2 * r + 1)), Segments, bottom);
+                Rounded(new Rectangle(rect.X, rect.Y, w, MathF.Min(h, 2 * r + 1)), Roundness(r, w, MathF.Min(h, 2 * r + 1)), top);
+                Rounded(new Rectangle(rect.X, rect.Y + h - MathF.Min(h, 2 * r + 1), w, MathF.Min(h, 2 * r + 1)), Roundness(r, w, MathF.Min(h, 2 * r + 1)), bottom);
                 if (h > 2 * r)
                     GradientV((int)MathF.Round(rect.X), (int)MathF.Round(rect.Y + r), (int)MathF.Round(w), (int)MathF.Round(h - 2 * r), top, bottom);
                 break;
