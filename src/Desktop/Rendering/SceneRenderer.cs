@@ -120,17 +120,51 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return new Rectangle(left, top, width, height);
     }
 
+    /// <summary>
+    /// What a node's components are, looked up once per change of its component list rather than on every
+    /// frame it is drawn.
+    /// </summary>
+    private sealed class NodeLook
+    {
+        public int Version = -1;
+        public Button? Button;
+        public CanvasGroup? Group;
+        public Mask? Mask;
+        /// <summary>Whether any component draws or clips; a bare container skips the component loop.</summary>
+        public bool Draws;
+
+        public void Refresh(Node n)
+        {
+            Version = n.ComponentsVersion;
+            Button = n.GetComponent<Button>();
+            Group = n.GetComponent<CanvasGroup>();
+            Mask = n.GetComponent<Mask>();
+            Draws = false;
+            var comps = n.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is EImage or EText or InputField or SkeletonAnimation or Orvanta.Engine.Mask) Draws = true;
+        }
+    }
+
+    private static NodeLook Look(Node n)
+    {
+        if (n.RenderCache is not NodeLook look) { look = new NodeLook(); n.RenderCache = look; }
+        if (look.Version != n.ComponentsVersion) look.Refresh(n);
+        return look;
+    }
+
     private void DrawNode(Node n, Matrix3x2 parent, float alpha, double unscaledNow, double now)
     {
         if (!n.ActiveSelf) return;
+        var look = Look(n);
         var local = n.LocalMatrix;
         float press = n.DrawScale;
-        var button = n.GetComponent<Button>();
+        var button = look.Button;
         if (button != null && button.IsPressed && button.Interactable) press *= button.PressedScale;
         if (press != 1f) local = Matrix3x2.CreateScale(press) * local;
         var world = local * parent;
 
-        var group = n.GetComponent<CanvasGroup>();
+        var group = look.Group;
         if (group != null) alpha *= group.Alpha;
         if (alpha <= 0.002f) return;
         NodesDrawn++;
@@ -138,12 +172,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         bool masked = false;
         var comps = n.Components;
-        for (int i = 0; i < comps.Count; i++)
+        for (int i = 0; look.Draws && i < comps.Count; i++)
         {
             switch (comps[i])
             {
                 case EImage img when img.Enabled:
-                    if (n.GetComponent<Mask>() is { ShowGraphic: false }) break;
+                    if (look.Mask is { ShowGraphic: false }) break;
                     DrawImage(img, n, world, alpha, button);
                     break;
                 case EText txt when txt.Enabled:
