@@ -15,8 +15,9 @@ namespace Orvanta.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class DrawBatch : IDisposable
 {
-    /// <summary>Quads one upload holds: their indices must fit 16 bits (raylib draws with short indices).</summary>
-    public const int MaxQuads = 16384;
+    /// <summary>Quads one upload holds (a four-card round draws about 2,600; more go in a second upload). Their
+    /// indices must fit 16 bits: raylib draws with short indices.</summary>
+    public const int MaxQuads = 8192;
 
     [StructLayout(LayoutKind.Sequential)]
     internal struct Vertex
