@@ -32,7 +32,7 @@ internal sealed class FrameProfiler
 
     // Single precision and 32-bit counts: ten minutes of samples are a megabyte, not two, of the memory measured.
     private readonly record struct Sample(float Update, float Draw, float Flush, int UpdateBytes, int DrawBytes,
-        float CpuUpdate, float CpuDraw);
+        float CpuUpdate, float CpuDraw, float CpuFlush);
 
     public FrameProfiler(string path, int warmupFrames = 120)
     {
@@ -47,6 +47,9 @@ internal sealed class FrameProfiler
 
     /// <summary>What <see cref="TextureBytes"/> is made of.</summary>
     public string? TextureSummary { get; set; }
+
+    /// <summary>The pre-built mesh comparison (--profile-mesh), when there was one.</summary>
+    public string? MeshSummary { get; set; }
 
     public void BeginUpdate()
     {
@@ -81,9 +84,10 @@ internal sealed class FrameProfiler
         double draw = _submit > 0 ? _submit : total;
         long end = GC.GetAllocatedBytesForCurrentThread();
         if (_seen++ < _warmup) return;
-        double cpuDraw = _submit > 0 ? _cpuSubmit : ThreadCpu.Milliseconds() - _cpu0;
+        double cpuAll = ThreadCpu.Milliseconds() - _cpu0;
+        double cpuDraw = _submit > 0 ? _cpuSubmit : cpuAll;
         _frames.Add(new Sample((float)_update, (float)draw, (float)(total - draw), Count(_bytesMid - _bytes0), Count(end - _bytesMid),
-            (float)_cpuUpdate, (float)cpuDraw));
+            (float)_cpuUpdate, (float)cpuDraw, (float)(cpuAll - cpuDraw)));
         if ((_seen & 63) == 0) _peakSampled = Math.Max(_peakSampled, Environment.WorkingSet);
         // Taken per frame, so the report's own work at the end does not count.
         int gen2Before = _gcAtEnd[2];
@@ -126,6 +130,8 @@ internal sealed class FrameProfiler
         var drw = Sorted(f => f.Draw);
         var flush = Sorted(f => f.Flush);
         var cpuTime = Sorted(f => f.CpuUpdate + f.CpuDraw);
+        var cpuWhole = Sorted(f => f.CpuUpdate + f.CpuDraw + f.CpuFlush);
+        var cpuFlush = Sorted(f => f.CpuFlush);
         int n = _frames.Count;
         double MeanBytes(Func<Sample, long> pick) => n == 0 ? 0 : _frames.Average(f => (double)pick(f));
         long MaxBytes(Func<Sample, long> pick) => n == 0 ? 0 : _frames.Max(pick);
@@ -136,7 +142,8 @@ internal sealed class FrameProfiler
         sb.AppendLine(string.Create(ci, $"update+draw submission ms: median {Pct(cpu, 0.5):F3}, p99 {Pct(cpu, 0.99):F3}, max {(n > 0 ? cpu[^1] : 0):F3}, frames over 16.7 ms: {over}"));
         sb.AppendLine(string.Create(ci, $"  the same as this thread's CPU time (leaves out time the machine gave to other processes): median {Pct(cpuTime, 0.5):F3}, p99 {Pct(cpuTime, 0.99):F3}, max {(n > 0 ? cpuTime[^1] : 0):F3}, frames over 16.7 ms: {cpuTime.Count(x => x > 16.7)}"));
         sb.AppendLine(string.Create(ci, $"update ms: median {Pct(upd, 0.5):F3}, p99 {Pct(upd, 0.99):F3}; draw submission ms: median {Pct(drw, 0.5):F3}, p99 {Pct(drw, 0.99):F3}"));
-        sb.AppendLine(string.Create(ci, $"renderer flush and present ms (software rasteriser here): median {Pct(flush, 0.5):F3}, p99 {Pct(flush, 0.99):F3}"));
+        sb.AppendLine(string.Create(ci, $"renderer flush and present ms (software rasteriser here): median {Pct(flush, 0.5):F3}, p99 {Pct(flush, 0.99):F3}; CPU median {Pct(cpuFlush, 0.5):F3}, p99 {Pct(cpuFlush, 0.99):F3}"));
+        sb.AppendLine(string.Create(ci, $"update + draw submission + hand-over to the GL driver, this thread's CPU ms: median {Pct(cpuWhole, 0.5):F3}, p99 {Pct(cpuWhole, 0.99):F3}, max {(n > 0 ? cpuWhole[^1] : 0):F3}"));
         sb.AppendLine(string.Create(ci, $"bytes allocated per frame: update mean {MeanBytes(f => f.UpdateBytes):F1} max {MaxBytes(f => f.UpdateBytes)}; renderer mean {MeanBytes(f => f.DrawBytes):F1} max {MaxBytes(f => f.DrawBytes)}; frames allocating in the renderer: {_frames.Count(f => f.DrawBytes > 0)}"));
         sb.AppendLine(string.Create(ci, $"collections: gen0 {_gcAtEnd[0] - _gcAtStart[0]}, gen1 {_gcAtEnd[1] - _gcAtStart[1]}, gen2 {_gcAtEnd[2] - _gcAtStart[2]}"));
         foreach (var (frame, what) in _fullCollections)
@@ -144,6 +151,7 @@ internal sealed class FrameProfiler
         if (Startup != null) sb.Append(Startup);
         var (peak, now) = _residentAtEnd ?? (PeakResident(), Environment.WorkingSet);
         sb.AppendLine(string.Create(ci, $"peak resident MB (VmHWM): {peak / (1024.0 * 1024.0):F1}; resident now MB: {now / (1024.0 * 1024.0):F1}; managed heap MB: {GC.GetTotalMemory(false) / (1024.0 * 1024.0):F1} (committed {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):F1})"));
+        if (MeshSummary != null) sb.Append(MeshSummary);
         if (TextureBytes > 0) sb.AppendLine(string.Create(ci, $"texture memory MB (system RAM under a software renderer): {TextureBytes / (1024.0 * 1024.0):F1}{(TextureSummary is { } t ? "; " + t : "")}"));
         return sb.ToString();
     }
@@ -164,11 +172,11 @@ internal sealed class FrameProfiler
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
         using (var csv = new StreamWriter(_path))
         {
-            csv.Write("frame,update_ms,draw_ms,flush_ms,update_bytes,draw_bytes,update_cpu_ms,draw_cpu_ms\n");
+            csv.Write("frame,update_ms,draw_ms,flush_ms,update_bytes,draw_bytes,update_cpu_ms,draw_cpu_ms,flush_cpu_ms\n");
             for (int i = 0; i < _frames.Count; i++)
             {
                 var f = _frames[i];
-                csv.Write(string.Create(ci, $"{i},{f.Update:F4},{f.Draw:F4},{f.Flush:F4},{f.UpdateBytes},{f.DrawBytes},{f.CpuUpdate:F4},{f.CpuDraw:F4}\n"));
+                csv.Write(string.Create(ci, $"{i},{f.Update:F4},{f.Draw:F4},{f.Flush:F4},{f.UpdateBytes},{f.DrawBytes},{f.CpuUpdate:F4},{f.CpuDraw:F4},{f.CpuFlush:F4}\n"));
             }
         }
         File.WriteAllText(Path.ChangeExtension(_path, ".summary.txt"), Summary());
@@ -180,7 +188,7 @@ internal sealed class FrameProfiler
         sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
 
     /// <summary>CPU time of the calling thread (Linux); the wall clock elsewhere.</summary>
-    private static class ThreadCpu
+    internal static class ThreadCpu
     {
         private const int ThreadCpuClock = 3;
 

@@ -32,27 +32,37 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Keeps the window's size and place in the save.</summary>
     public WindowKeeper? Keeper { get; set; }
 
+    /// <summary>Holds the last frames' picture still and draws it in turns two ways (--profile-mesh).</summary>
+    public MeshComparison? Comparison { get; set; }
+
     public int Run(int? frames, string? screenshot)
     {
         long frame = 0;
+        // The comparison's frames come last: the scene stops there, so both ways draw the same picture.
+        long stillFrom = Comparison != null && frames is { } total ? total - 2L * Comparison.Frames : long.MaxValue;
         while (!Raylib.WindowShouldClose())
         {
+            bool still = frame >= stillFrom;
             var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var fit = Letterbox.Compute(window);
             var area = CanvasArea(fit);
             _renderer.PixelScale = area.Width / Scene.CanvasWidth;
             _renderer.Offset = new Vector2(area.X, area.Y);
 
+            var profiler = still ? null : _profiler;
             ApplyDisplaySettings();
-            _profiler?.BeginUpdate();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            Keeper?.Watch();
-            _input.Poll(_scene.Input, window);
-            // A long stall (window dragged, machine asleep) must not fast-forward the game.
-            float dt = MathF.Min(Raylib.GetFrameTime(), 0.1f);
-            if (frame == 0) dt = 1f / 60f;
-            _scene.Frame(dt);
-            _profiler?.EndUpdateBeginDraw();
+            profiler?.BeginUpdate();
+            if (!still)
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                Keeper?.Watch();
+                _input.Poll(_scene.Input, window);
+                // A long stall (window dragged, machine asleep) must not fast-forward the game.
+                float dt = MathF.Min(Raylib.GetFrameTime(), 0.1f);
+                if (frame == 0) dt = 1f / 60f;
+                _scene.Frame(dt);
+            }
+            profiler?.EndUpdateBeginDraw();
             _renderer.BeginFrame(_scene);
 
             // Straight into the window's own buffer at its resolution: no canvas-sized texture to keep
@@ -65,13 +75,24 @@ internal sealed class GameWindow : IDisposable
             Rlgl.PushMatrix();
             Rlgl.Translatef(area.X, area.Y, 0f);
             Rlgl.Scalef(_renderer.PixelScale, _renderer.PixelScale, 1f);
-            _renderer.Draw(_scene);
-            _profiler?.DrawSubmitted();
+            if (still && Comparison!.HasMesh && ((frame - stillFrom) & 1) == 1) Comparison.DrawMesh();
+            else
+            {
+                if (still) Comparison!.Start();
+                _renderer.Draw(_scene);
+                profiler?.DrawSubmitted();
+                if (still) Comparison!.GameWritten();
+                // The last frame before the picture holds still is kept as it stands, before it goes over.
+                if (frame == stillFrom - 1) Comparison!.Keep(_renderer.Prebuild());
+                // The frame's vertices go over in one upload, still inside the blend mode.
+                _renderer.Submit();
+                if (still) Comparison!.GameSubmitted(_renderer.Submitted);
+            }
             Rlgl.PopMatrix();
             Raylib.EndBlendMode();
             // Flushed here rather than inside the present, so the profile can tell the two apart.
             Rlgl.DrawRenderBatchActive();
-            _profiler?.EndDraw();
+            profiler?.EndDraw();
 
             frame++;
             Startup?.AfterFrame();

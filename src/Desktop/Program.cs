@@ -12,6 +12,13 @@ if (optionError != null)
     Console.Error.WriteLine(optionError);
     return 2;
 }
+// A measuring aid, not a player's option: so it is read from the environment.
+int meshFrames = MeshComparison.FramesAsked(Environment.GetEnvironmentVariable(MeshComparison.Variable), options, out var meshError);
+if (meshError != null)
+{
+    Console.Error.WriteLine(meshError);
+    return 2;
+}
 
 var displayProblem = DisplayProbe.Problem();
 if (displayProblem != null)
@@ -83,8 +90,9 @@ if (options.Gallery != null)
 
 var profiler = options.Profile != null ? new FrameProfiler(options.Profile, options.ProfileWarmup) : null;
 if (profiler != null) profiler.Startup = new StartupWatch(scene);
+var comparison = meshFrames > 0 ? new MeshComparison(meshFrames) : null;
 int code;
-using (var window = new GameWindow(scene, renderer, profiler) { Startup = profiler?.Startup, Keeper = keeper })
+using (var window = new GameWindow(scene, renderer, profiler) { Startup = profiler?.Startup, Keeper = keeper, Comparison = comparison })
     code = window.Run(options.Frames, options.Screenshot);
 keeper.Flush();
 
@@ -92,6 +100,7 @@ if (profiler != null)
 {
     profiler.TextureBytes = renderer.TextureBytes;
     profiler.TextureSummary = renderer.TextureSummary;
+    profiler.MeshSummary = comparison?.Summary();
     try
     {
         profiler.Write();
@@ -105,6 +114,7 @@ if (profiler != null)
     }
 }
 // GPU and audio resources go before the window and its context do.
+comparison?.Dispose();
 renderer.Dispose();
 audio.Dispose();
 opened.Dispose();

@@ -21,7 +21,8 @@ internal static class FocusRing
     private static readonly Vector2[] Outer = new Vector2[4 * (ArcSteps + 1)];
 
     /// <param name="pixelScale">Window pixels per canvas unit: the ring keeps a few pixels even in a small window.</param>
-    public static void Draw(Node node, in SceneRenderer.Placement pl, float alpha, float pixelScale)
+    /// <param name="white">A texture and a point in it that is plain white.</param>
+    public static void Draw(DrawBatch batch, uint texture, Vector2 white, Node node, in SceneRenderer.Placement pl, float alpha, float pixelScale)
     {
         float w = node.Size.X * MathF.Abs(pl.ScaleX), h = node.Size.Y * pl.ScaleY;
         if (w <= 0 || h <= 0) return;
@@ -38,14 +39,14 @@ internal static class FocusRing
         radius = Math.Clamp(radius, 0f, MathF.Min(w, h) / 2f);
 
         float a = Math.Clamp(alpha, 0f, 1f);
-        Band(pl, w / 2f, h / 2f, radius, gap - rim, gap + band + rim, Fade(Dark, a));
-        Band(pl, w / 2f, h / 2f, radius, gap, gap + band, Fade(Light, a));
+        Band(batch, texture, white, pl, w / 2f, h / 2f, radius, gap - rim, gap + band + rim, Fade(Dark, a));
+        Band(batch, texture, white, pl, w / 2f, h / 2f, radius, gap, gap + band, Fade(Light, a));
     }
 
     private static RColor Fade(RColor c, float a) => new(c.R, c.G, c.B, (byte)(c.A * a));
 
     /// <summary>The band between the button's rounded outline grown by <paramref name="from"/> and by <paramref name="to"/>.</summary>
-    private static void Band(in SceneRenderer.Placement pl, float hw, float hh, float r, float from, float to, RColor color)
+    private static void Band(DrawBatch batch, uint texture, Vector2 white, in SceneRenderer.Placement pl, float hw, float hh, float r, float from, float to, RColor color)
     {
         float rot = pl.RotationDeg * MathF.PI / 180f;
         float cos = MathF.Cos(rot), sin = MathF.Sin(rot);
@@ -66,28 +67,14 @@ internal static class FocusRing
             }
         }
 
-        Rlgl.CheckRenderBatchLimit(n * 6);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        // The outline runs clockwise on screen, so each triangle is listed the other way round: the batch is
-        // drawn later with back faces culled.
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            Vertex(Inner[i]); Vertex(Outer[j]); Vertex(Outer[i]);
-            Vertex(Inner[i]); Vertex(Inner[j]); Vertex(Outer[j]);
+            batch.Triangle(texture, Inner[i], Outer[j], Outer[i], white, white, white, color);
+            batch.Triangle(texture, Inner[i], Inner[j], Outer[j], white, white, white, color);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private static Vector2 Turn(Vector2 p, Vector2 centre, float cos, float sin) =>
         new(centre.X + p.X * cos - p.Y * sin, centre.Y + p.X * sin + p.Y * cos);
-
-    private static void Vertex(Vector2 p)
-    {
-        Rlgl.TexCoord2f(0.5f, 0.5f);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
 }

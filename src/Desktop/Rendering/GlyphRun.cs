@@ -13,7 +13,7 @@ internal struct GlyphQuad
 
 /// <summary>
 /// Glyph metrics straight from the font, placed as raylib's own text calls place them, without their per-call
-/// UTF-8 conversion, glyph search and per-glyph draw call.
+/// UTF-8 conversion, glyph search and per-glyph draw call; their quads go into the frame's <see cref="DrawBatch"/>.
 /// </summary>
 internal static unsafe class GlyphRun
 {
@@ -72,7 +72,7 @@ internal static unsafe class GlyphRun
     /// turned by <paramref name="rotation"/> degrees (clockwise on screen) about <paramref name="pivot"/>,
     /// with the block's top-left at <paramref name="offset"/> from it before turning.
     /// </summary>
-    public static void Submit(uint texture, List<GlyphQuad> quads, int start, int count, Vector2 pivot, Vector2 offset,
+    public static void Submit(DrawBatch batch, uint texture, List<GlyphQuad> quads, int start, int count, Vector2 pivot, Vector2 offset,
         float rotation, float size, Color color)
     {
         if (count == 0) return;
@@ -83,28 +83,19 @@ internal static unsafe class GlyphRun
             cos = MathF.Cos(rad);
             sin = MathF.Sin(rad);
         }
-        Rlgl.CheckRenderBatchLimit(4 * count);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Normal3f(0, 0, 1);
-        for (int k = start; k < start + count; k++)
+        int v = batch.Reserve(texture, count);
+        for (int k = start; k < start + count; k++, v += 4)
         {
             var q = quads[k];
             float x0 = offset.X + q.X * size, y0 = offset.Y + q.Y * size;
             float x1 = x0 + q.W * size, y1 = y0 + q.H * size;
-            Corner(pivot, x0, y0, cos, sin, q.U0, q.V0);
-            Corner(pivot, x0, y1, cos, sin, q.U0, q.V1);
-            Corner(pivot, x1, y1, cos, sin, q.U1, q.V1);
-            Corner(pivot, x1, y0, cos, sin, q.U1, q.V0);
+            Corner(batch, v, pivot, x0, y0, cos, sin, q.U0, q.V0, color);
+            Corner(batch, v + 1, pivot, x0, y1, cos, sin, q.U0, q.V1, color);
+            Corner(batch, v + 2, pivot, x1, y1, cos, sin, q.U1, q.V1, color);
+            Corner(batch, v + 3, pivot, x1, y0, cos, sin, q.U1, q.V0, color);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
-    private static void Corner(Vector2 pivot, float x, float y, float cos, float sin, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(pivot.X + x * cos - y * sin, pivot.Y + x * sin + y * cos);
-    }
+    private static void Corner(DrawBatch batch, int i, Vector2 pivot, float x, float y, float cos, float sin, float u, float v, Color color) =>
+        batch.Set(i, pivot.X + x * cos - y * sin, pivot.Y + x * sin + y * cos, u, v, color);
 }

@@ -8,7 +8,7 @@ namespace Orvanta.Desktop.Rendering;
 /// flat strips between them, all one texture. A panel is 9 quads instead of a few hundred segment
 /// vertices, and it batches with the text and pictures drawn around it.
 /// </summary>
-internal sealed unsafe class RoundedCorners(UiAtlas atlas)
+internal sealed unsafe class RoundedCorners(UiAtlas atlas, DrawBatch batch)
 {
     /// <summary>Largest corner (radius plus outline) made into a tile; larger ones take the slow path.</summary>
     public const int MaxTile = 200;
@@ -45,12 +45,10 @@ internal sealed unsafe class RoundedCorners(UiAtlas atlas)
         var tex = atlas.Texture;
         var white = atlas.WhiteRect;
         float xa = x0 + r, xb = x1 - r, ya = y0 + r, yb = y1 - r;
-        Begin(tex.Id, 9);
         // Top row in the top colour, bottom row in the bottom colour, the band between them graded.
         Row(x0, xa, xb, x1, y0, ya, top, top, tile, white, tex, flipV: false, corners: true);
         if (yb > ya) Row(x0, xa, xb, x1, ya, yb, top, bottom, tile, white, tex, flipV: false, corners: false);
         Row(x0, xa, xb, x1, yb, y1, bottom, bottom, tile, white, tex, flipV: true, corners: true);
-        End();
         return true;
     }
 
@@ -69,7 +67,6 @@ internal sealed unsafe class RoundedCorners(UiAtlas atlas)
         var white = atlas.WhiteRect;
         float s = r + t;
         float cxa = x0 + r, cxb = x1 - r, cya = y0 + r, cyb = y1 - r;
-        Begin(tex.Id, 8);
         // Corners: each tile spans from the outer edge to its arc's centre.
         Corner(cxa - s, cya - s, cxa, cya, tile, tex, false, false, color);
         Corner(cxb, cya - s, cxb + s, cya, tile, tex, true, false, color);
@@ -86,11 +83,10 @@ internal sealed unsafe class RoundedCorners(UiAtlas atlas)
             Solid(x0 - t, cya, x0, cyb, white, tex, color, color);
             Solid(x1, cya, x1 + t, cyb, white, tex, color, color);
         }
-        End();
         return true;
     }
 
-    private static void Row(float x0, float xa, float xb, float x1, float ya, float yb, RColor upper, RColor lower,
+    private void Row(float x0, float xa, float xb, float x1, float ya, float yb, RColor upper, RColor lower,
         Rectangle tile, Rectangle white, Texture2D tex, bool flipV, bool corners)
     {
         if (yb <= ya) return;
@@ -103,50 +99,20 @@ internal sealed unsafe class RoundedCorners(UiAtlas atlas)
         else Solid(x0, ya, x1, yb, white, tex, upper, lower);
     }
 
-    private static void Begin(uint texture, int quads)
-    {
-        Rlgl.CheckRenderBatchLimit(4 * quads);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Normal3f(0, 0, 1);
-    }
-
-    private static void End()
-    {
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private static void Corner(float x0, float y0, float x1, float y1, Rectangle tile, Texture2D tex, bool flipU, bool flipV, RColor c)
+    private void Corner(float x0, float y0, float x1, float y1, Rectangle tile, Texture2D tex, bool flipU, bool flipV, RColor c)
     {
         float u0 = tile.X / tex.Width, u1 = (tile.X + tile.Width) / tex.Width;
         float v0 = tile.Y / tex.Height, v1 = (tile.Y + tile.Height) / tex.Height;
         if (flipU) (u0, u1) = (u1, u0);
         if (flipV) (v0, v1) = (v1, v0);
-        Quad(x0, y0, x1, y1, u0, v0, u1, v1, c, c);
+        batch.Quad(tex.Id, x0, y0, x1, y1, u0, v0, u1, v1, c, c);
     }
 
-    private static void Solid(float x0, float y0, float x1, float y1, Rectangle white, Texture2D tex, RColor upper, RColor lower)
+    private void Solid(float x0, float y0, float x1, float y1, Rectangle white, Texture2D tex, RColor upper, RColor lower)
     {
         // The middle of the white patch: no filtering reaches its edge.
         float u = (white.X + white.Width / 2) / tex.Width, v = (white.Y + white.Height / 2) / tex.Height;
-        Quad(x0, y0, x1, y1, u, v, u, v, upper, lower);
-    }
-
-    // Counter-clockwise on screen, as raylib's own quads: top-left, bottom-left, bottom-right, top-right.
-    private static void Quad(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, RColor upper, RColor lower)
-    {
-        Rlgl.Color4ub(upper.R, upper.G, upper.B, upper.A);
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(x0, y0);
-        Rlgl.Color4ub(lower.R, lower.G, lower.B, lower.A);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(x0, y1);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(x1, y1);
-        Rlgl.Color4ub(upper.R, upper.G, upper.B, upper.A);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(x1, y0);
+        batch.Quad(tex.Id, x0, y0, x1, y1, u, v, u, v, upper, lower);
     }
 
     /// <summary>

@@ -18,6 +18,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly FontCache _fonts;
     private readonly ShapeDrawer _shapes;
+    private readonly DrawBatch _batch = new();
     private readonly TextLayoutCache _layouts = new();
     private readonly List<Rectangle> _scissors = new();
     private Button? _focused;
@@ -31,7 +32,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _streamer = new PictureStreamer();
         _textures = new TextureCache(_atlas, _streamer);
         _fonts = new FontCache(resources, defaultFont, _atlas);
-        _shapes = new ShapeDrawer(new RoundedCorners(_atlas));
+        _shapes = new ShapeDrawer(new RoundedCorners(_atlas, _batch), _batch, _atlas);
         // Flat shapes sample the atlas's white patch, so they batch with the text and pictures around them.
         Raylib.SetShapesTexture(_atlas.Texture, _atlas.WhiteRect);
     }
@@ -71,8 +72,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _textures.BeginFrame(scene.Time.UnscaledTime, UploadBudgetMs);
     }
 
+    /// <summary>Quads and draw calls handed over in the last frame, for the profile.</summary>
+    public (int Quads, int Uploads, int DrawCalls) Submitted => (_batch.QuadsSubmitted, _batch.Uploads, _batch.DrawCalls);
+
+    /// <summary>
+    /// Writes the frame's drawing into the batch; <see cref="Submit"/> hands it over. Inside the window's
+    /// transform and blend mode, as raylib's own drawing is.
+    /// </summary>
     public void Draw(Scene scene)
     {
+        _batch.Begin();
         NodesDrawn = 0;
         _scissors.Clear();
         // Whatever a node reaches past the canvas is cut off there, never painted into the letterbox bars.
@@ -83,9 +92,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _focusedSeen = false;
         DrawNode(scene.Root, Matrix3x2.Identity, 1f, scene.Time.UnscaledTime, scene.Time.Time);
         // On top of everything, where the button was drawn this frame (a hidden one shows no ring).
-        if (_focusedSeen) FocusRing.Draw(_focused!.Node, Place(_focusedWorld), _focusedAlpha, PixelScale);
+        if (_focusedSeen) FocusRing.Draw(_batch, _atlas.Texture.Id, WhiteMiddle(), _focused!.Node, Place(_focusedWorld), _focusedAlpha, PixelScale);
         PopScissor();
         _layouts.EndFrame();
+    }
+
+    /// <summary>Hands the frame's vertices to the GPU side: one upload, a draw call per texture run.</summary>
+    public void Submit() => _batch.Submit();
+
+    /// <summary>The frame drawn so far as a mesh kept on the GPU side, or null (see <see cref="DrawBatch.Prebuild"/>).</summary>
+    public DrawBatch.PrebuiltFrame? Prebuild() => _batch.Prebuild();
+
+    private Vector2 WhiteMiddle()
+    {
+        var w = _atlas.WhiteRect;
+        return new Vector2((w.X + w.Width / 2) / _atlas.Texture.Width, (w.Y + w.Height / 2) / _atlas.Texture.Height);
     }
 
     /// <summary>
@@ -99,17 +120,51 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return new Rectangle(left, top, width, height);
     }
 
+    /// <summary>
+    /// What a node's components are, looked up once per change of its component list rather than on every
+    /// frame it is drawn.
+    /// </summary>
+    private sealed class NodeLook
+    {
+        public int Version = -1;
+        public Button? Button;
+        public CanvasGroup? Group;
+        public Mask? Mask;
+        /// <summary>Whether any component draws or clips; a bare container skips the component loop.</summary>
+        public bool Draws;
+
+        public void Refresh(Node n)
+        {
+            Version = n.ComponentsVersion;
+            Button = n.GetComponent<Button>();
+            Group = n.GetComponent<CanvasGroup>();
+            Mask = n.GetComponent<Mask>();
+            Draws = false;
+            var comps = n.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is EImage or EText or InputField or SkeletonAnimation or Orvanta.Engine.Mask) Draws = true;
+        }
+    }
+
+    private static NodeLook Look(Node n)
+    {
+        if (n.RenderCache is not NodeLook look) { look = new NodeLook(); n.RenderCache = look; }
+        if (look.Version != n.ComponentsVersion) look.Refresh(n);
+        return look;
+    }
+
     private void DrawNode(Node n, Matrix3x2 parent, float alpha, double unscaledNow, double now)
     {
         if (!n.ActiveSelf) return;
+        var look = Look(n);
         var local = n.LocalMatrix;
         float press = n.DrawScale;
-        var button = n.GetComponent<Button>();
+        var button = look.Button;
         if (button != null && button.IsPressed && button.Interactable) press *= button.PressedScale;
         if (press != 1f) local = Matrix3x2.CreateScale(press) * local;
         var world = local * parent;
 
-        var group = n.GetComponent<CanvasGroup>();
+        var group = look.Group;
         if (group != null) alpha *= group.Alpha;
         if (alpha <= 0.002f) return;
         NodesDrawn++;
@@ -117,12 +172,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         bool masked = false;
         var comps = n.Components;
-        for (int i = 0; i < comps.Count; i++)
+        for (int i = 0; look.Draws && i < comps.Count; i++)
         {
             switch (comps[i])
             {
                 case EImage img when img.Enabled:
-                    if (n.GetComponent<Mask>() is { ShowGraphic: false }) break;
+                    if (look.Mask is { ShowGraphic: false }) break;
                     DrawImage(img, n, world, alpha, button);
                     break;
                 case EText txt when txt.Enabled:
@@ -215,7 +270,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     origin.Y = origin.Y - h * (1 - f);
                 }
             }
-            Raylib.DrawTexturePro(tex.Texture, src, dest, origin, pl.RotationDeg, color);
+            _shapes.Textured(tex.Id, SourceUv(tex.Texture, src), dest, origin, pl.RotationDeg, color);
             return;
         }
 
@@ -271,7 +326,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 var sc = t.ShadowColor.ToRaylib(alpha);
                 float d = MathF.Max(2f, size * 0.05f);
-                GlyphRun.Submit(tex, quads, p.QuadStart, p.QuadCount, pl.Center, new Vector2(ox + d * 0.3f, oy + d), pl.RotationDeg, size, sc);
+                GlyphRun.Submit(_batch, tex, quads, p.QuadStart, p.QuadCount, pl.Center, new Vector2(ox + d * 0.3f, oy + d), pl.RotationDeg, size, sc);
             }
             if (outline)
             {
@@ -281,10 +336,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 for (int k = 0; k < 4; k++)
                 {
                     float dx = (k & 1) == 0 ? -d : d, dy = (k & 2) == 0 ? -d : d;
-                    GlyphRun.Submit(tex, quads, p.QuadStart, p.QuadCount, pl.Center, new Vector2(ox - dx * 0.75f, oy - dy * 0.75f), pl.RotationDeg, size, oc);
+                    GlyphRun.Submit(_batch, tex, quads, p.QuadStart, p.QuadCount, pl.Center, new Vector2(ox - dx * 0.75f, oy - dy * 0.75f), pl.RotationDeg, size, oc);
                 }
             }
-            GlyphRun.Submit(tex, quads, p.QuadStart, p.QuadCount, pl.Center, new Vector2(ox, oy), pl.RotationDeg, size, color);
+            GlyphRun.Submit(_batch, tex, quads, p.QuadStart, p.QuadCount, pl.Center, new Vector2(ox, oy), pl.RotationDeg, size, color);
         }
     }
 
@@ -320,13 +375,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float left = -n.Size.X / 2 + pad;
         float top = -f.FontSize / 2;
         var color = (placeholder ? f.PlaceholderColor : f.TextColor).ToRaylib(alpha);
+        _batch.Immediate();
         fixed (byte* b = cache.Utf8)
             Raylib.DrawTextPro(font, (sbyte*)b, pl.Center, new Vector2(-left * s, -top * s), pl.RotationDeg, size, TextLayout.SpacingFor(size), color);
         if (f.IsFocused && ((long)((now - f.CaretMovedAt) * 2) & 1) == 0)
         {
             float cx = pl.Center.X + (left + cache.CaretX) * s;
             float h = f.FontSize * 1.1f * s;
-            Raylib.DrawRectangleRec(new Rectangle(cx, pl.Center.Y - h / 2, MathF.Max(2f, 3f * s), h), f.TextColor.ToRaylib(alpha));
+            _shapes.RectanglePro(new Rectangle(cx, pl.Center.Y - h / 2, MathF.Max(2f, 3f * s), h), default, 0, f.TextColor.ToRaylib(alpha));
         }
     }
 
@@ -370,13 +426,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             float r = MathF.Max(w, h) * 0.7f * scale;
             var gc = skel.Color.ToRaylib(0.55f * glow * a);
-            Raylib.DrawCircleGradient((int)center.X, (int)center.Y, r, new RColor((byte)255, (byte)236, (byte)150, gc.A), new RColor((byte)255, (byte)236, (byte)150, (byte)0));
+            _shapes.CircleGradient((int)center.X, (int)center.Y, r, new RColor((byte)255, (byte)236, (byte)150, gc.A), new RColor((byte)255, (byte)236, (byte)150, (byte)0));
         }
         if (sprite == null) return;
         var tex = _textures.Get(sprite, w * scale * PixelScale, h * scale * PixelScale);
         if (tex.Id == 0) return;
         float dw = w * scale, dh = h * scale;
-        Raylib.DrawTexturePro(tex.Texture, tex.Region, new Rectangle(center.X, center.Y, dw, dh),
+        _shapes.Textured(tex.Id, SourceUv(tex.Texture, tex.Region), new Rectangle(center.X, center.Y, dw, dh),
             new Vector2(dw / 2, dh / 2), pl.RotationDeg + rot, skel.Color.ToRaylib(a));
     }
 
@@ -404,12 +460,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void PopScissor()
     {
         _scissors.RemoveAt(_scissors.Count - 1);
-        if (_scissors.Count == 0) Raylib.EndScissorMode();
+        if (_scissors.Count == 0) _batch.NoClip();
         else Apply(_scissors[^1]);
     }
 
-    private static void Apply(Rectangle r) =>
-        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    private void Apply(Rectangle r) =>
+        _batch.Clip((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+
+    /// <summary>
+    /// A source rectangle's corners in its texture as raylib's textured call reads them: a negative width
+    /// mirrors it, a negative height starts it that much higher.
+    /// </summary>
+    internal static Vector4 SourceUv(in Texture2D texture, Rectangle src)
+    {
+        float tw = texture.Width, th = texture.Height;
+        bool flipX = false;
+        if (src.Width < 0) { flipX = true; src.Width = -src.Width; }
+        if (src.Height < 0) src.Y -= src.Height;
+        float l = src.X / tw, r = (src.X + src.Width) / tw;
+        if (flipX) (l, r) = (r, l);
+        return new Vector4(l, src.Y / th, r, (src.Y + src.Height) / th);
+    }
 
     private static Rectangle Intersect(Rectangle a, Rectangle b)
     {
@@ -429,6 +500,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         // Back to raylib's own white texture before the atlas goes.
         Raylib.SetShapesTexture(default, default);
+        _batch.Dispose();
         _streamer.Dispose();
         _textures.Dispose();
         _fonts.Dispose();

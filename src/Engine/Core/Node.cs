@@ -43,6 +43,12 @@ public sealed partial class Node
     public Node GetChild(int index) => _children[index];
     public ReadOnlyListView<Component> Components => new(_components);
 
+    /// <summary>Grows whenever a component is added or removed, so a renderer may keep what it looked up.</summary>
+    public int ComponentsVersion { get; private set; }
+
+    /// <summary>Whatever the renderer keeps for this node between frames (its components by kind, say).</summary>
+    public object? RenderCache { get; set; }
+
     public float LocalRotationZ
     {
         get => LocalEuler.Z;
@@ -208,6 +214,7 @@ public sealed partial class Node
         if (component.Node != null) throw new InvalidOperationException("Component already belongs to a node");
         component.Attach(this);
         _components.Add(component);
+        ComponentsVersion++;
         if (_activeInHierarchy) component.HandleHierarchyActivated();
         return component;
     }
@@ -255,7 +262,10 @@ public sealed partial class Node
         return list;
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        if (_components.Remove(c)) ComponentsVersion++;
+    }
 
     // ---- destruction -----------------------------------------------------------------------
 

@@ -166,6 +166,25 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Adding_or_removing_a_component_changes_the_components_version_and_nothing_else_does()
+    {
+        // A renderer keeps what it looked up on a node until this number moves.
+        var node = _run.Root.AddChild("n");
+        var seen = new List<int> { node.ComponentsVersion };
+        var probe = AddProbe(node);
+        seen.Add(node.ComponentsVersion);
+        node.AddComponent<RoutineOwner>().Enabled = false;
+        seen.Add(node.ComponentsVersion);
+        node.SetActive(false);
+        node.SetActive(true);
+        _run.Step();
+        Assert.Equal(seen[^1], node.ComponentsVersion);
+        probe.DestroyComponent();
+        seen.Add(node.ComponentsVersion);
+        Assert.Equal(seen.Count, seen.Distinct().Count());
+    }
+
+    [Fact]
     public void A_destroyed_node_cannot_be_reparented()
     {
         var node = _run.Root.AddChild("n");
