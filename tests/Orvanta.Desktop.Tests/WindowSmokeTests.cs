@@ -79,8 +79,12 @@ public class WindowSmokeTests
         Skip.If(why != null, why);
         // Xvfb without its GLX extension: the X server answers, OpenGL does not (a crash with exit 139 before).
         var (code, stdout, err) = DesktopRun.Run("--frames 5", screen: "1280x2000x24 -extension GLX");
-        Assert.Equal(3, code);
-        var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("WARNING", StringComparison.Ordinal)).ToList();
+        // Under load xvfb-run can fail to remove its own temporary folder after the game has answered, and then
+        // ends with its exit 5 instead of the game's: that says nothing about the game, whose line is still checked.
+        bool xvfbCleanup = code == 5 && err.Contains("problem while cleaning up temporary directory", StringComparison.Ordinal);
+        Assert.True(code == 3 || xvfbCleanup, $"exit {code}: {err}");
+        var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Where(l => !l.StartsWith("WARNING", StringComparison.Ordinal) && !l.StartsWith("xvfb-run:", StringComparison.Ordinal)).ToList();
         Assert.Single(lines);
         Assert.Contains("OpenGL", lines[0], StringComparison.Ordinal);
     }
