@@ -44,8 +44,9 @@ internal sealed class OneToGoPreviewPlayer(int cardCount, (int Row, int Column)[
     private IEnumerator<Wait> Play()
     {
         var data = GlobalData.Instance;
-        data.SetUserBoxRate(60);
-        data.SetBoxIndex(1);
+        // Set, not added: the screenshots share one save, and an earlier preview's marks must not open a box here.
+        data.SetUserBoxRate(60 - data.GetUserBoxRate());
+        data.SetBoxIndex(2 - data.GetBoxIndex());
         data.isNewGuide = false;
         var controller = Scene.Find<GameController>()!;
         controller.mainView.SetActive(false);
