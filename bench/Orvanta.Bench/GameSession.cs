@@ -4,6 +4,7 @@ using Orvanta.Code.Scripts;
 using Orvanta.Engine;
 using Orvanta.Engine.Headless;
 using Orvanta.Game.Shell;
+using Orvanta.Playthrough;
 
 namespace Orvanta.Bench;
 
@@ -100,16 +101,7 @@ public sealed class GameSession
         return false;
     }
 
-    public Node? OpenPopup
-    {
-        get
-        {
-            var layer = Popups;
-            for (int i = layer.ChildCount - 1; i >= 0; i--)
-                if (layer.GetChild(i) is { ActiveInHierarchy: true } child && !child.DestroyQueuedOrDestroyed()) return child;
-            return null;
-        }
-    }
+    public Node? OpenPopup => ScreenFinder.TopShowing(Popups);
 
     /// <summary>Ends the game so its singletons and bus handlers do not leak into the next session.</summary>
     public void TakeDown()
@@ -137,17 +129,5 @@ public sealed class GameSession
         for (int i = 0; i < n.ChildCount; i++) Collect(n.GetChild(i), into);
     }
 
-    private static Button? FindButton(Node n, string name)
-    {
-        if (!n.ActiveInHierarchy) return null;
-        for (int i = n.ChildCount - 1; i >= 0; i--)
-        {
-            var child = n.GetChild(i);
-            if (child.Name == name && child.ActiveInHierarchy && !child.DestroyQueuedOrDestroyed()
-                && child.GetComponent<Button>() is { Interactable: true } b) return b;
-            var deeper = FindButton(child, name);
-            if (deeper != null) return deeper;
-        }
-        return null;
-    }
+    private static Button? FindButton(Node n, string name) => ScreenFinder.FirstButton(n, name);
 }

@@ -4,6 +4,8 @@ using Orvanta.Code.Scripts;
 using Orvanta.Engine;
 using Orvanta.Engine.Headless;
 using Orvanta.Game.Shell;
+using Orvanta.Playthrough;
+using static Orvanta.Playthrough.ScreenFinder;
 
 namespace Orvanta.Tools.Economy;
 
@@ -31,8 +33,6 @@ public sealed class SessionPlayer : IDisposable
     private Node? _lastDismissed;
     private long _dismissAgainAt;
     private GeneratedNumbersManager? _numbers;
-    private GameController? _controller;
-    private Node? _popups;
     private readonly DateTimeOffset _start;
 
     public SessionPlayer(Settings settings, int seed, string resourceRoot, Tally tally)
@@ -41,6 +41,7 @@ public sealed class SessionPlayer : IDisposable
         _tally = tally;
         _start = new DateTimeOffset(2026, 6, 1, 9, 0, 0, TimeSpan.Zero);
         Run = new HeadlessRunner(seed, _start, TimeZoneInfo.Utc, resourceRoot: resourceRoot);
+        Screens = new GameScreens(Run);
         Run.Services.Host = settings.Plain ? new QuietPlainHost(Run.Services) : null;
         if (GameBoot.Start(Run.Scene) is { } problem) throw new InvalidOperationException("the game did not start: " + problem);
         _observer = new Observer(this, tally);
@@ -49,11 +50,14 @@ public sealed class SessionPlayer : IDisposable
     public HeadlessRunner Run { get; }
     public Scene Scene => Run.Scene;
     public GlobalData Data => GlobalData.Instance;
-    public GameController Controller => _controller ??= Run.Find<GameController>();
-    public Node Lobby => Controller.mainView;
-    public Node RoundScreen => Controller.gameView.Node;
-    public Node EndScreen => Controller.gameOverView;
-    private Node Popups => _popups ??= Run.Root.FindDeep("prefabsParent") ?? throw new InvalidOperationException("no popup layer");
+    public GameScreens Screens { get; }
+    public GameController Controller => Screens.Controller;
+    public Node Lobby => Screens.Lobby;
+    public Node RoundScreen => Screens.RoundScreen;
+    public Node EndScreen => Screens.EndScreen;
+    public Node? OpenPopup => Screens.OpenPopup;
+    public bool FirstPrizeShowing => Screens.FirstPrizeShowing;
+    public string Describe() => Screens.Describe();
     public int Day { get; private set; }
     public int RoundsPlayed { get; private set; }
     /// <summary>Told after each round, with the rounds played so far.</summary>
@@ -62,18 +66,7 @@ public sealed class SessionPlayer : IDisposable
     public Action? RoundStarting { get; set; }
     public Action? RoundHome { get; set; }
 
-    public bool InLobby => Lobby.ActiveInHierarchy && OpenPopup is null && !RoundScreen.ActiveInHierarchy && !EndScreen.ActiveInHierarchy;
-
-    public Node? OpenPopup
-    {
-        get
-        {
-            var layer = Popups;
-            for (int i = layer.ChildCount - 1; i >= 0; i--)
-                if (layer.GetChild(i) is { ActiveInHierarchy: true } child && !child.DestroyQueuedOrDestroyed()) return child;
-            return null;
-        }
-    }
+    public bool InLobby => Screens.InLobby;
 
     /// <summary>One frame, the wall clock moving with it.</summary>
     public void Frame()
@@ -179,20 +172,12 @@ public sealed class SessionPlayer : IDisposable
 
     private BingoBallsTubeView BeginRound(int cards)
     {
-        Until(() => RoundScreen.ActiveInHierarchy && !EndScreen.ActiveInHierarchy && CollectCells() == cards * 25,
+        Until(() => RoundScreen.ActiveInHierarchy && !EndScreen.ActiveInHierarchy && CollectCells(RoundScreen, _cells) == cards * 25,
             "the round opened with its cards");
         _numbers ??= Run.Find<GeneratedNumbersManager>(true);
         var tube = Run.Find<BingoBallsTubeView>(true);
         Until(() => tube.IsCalling, "calling began");
         return tube;
-    }
-
-    private int CollectCells()
-    {
-        _cells.Clear();
-        foreach (var cell in RoundScreen.GetComponentsInChildren<CardNumberView>(includeInactive: false))
-            if (cell.Initialized && !cell.Node.DestroyQueuedOrDestroyed()) _cells.Add(cell);
-        return _cells.Count;
     }
 
     private void TapCalledCells()
@@ -339,13 +324,6 @@ public sealed class SessionPlayer : IDisposable
         return false;
     }, what + " closed");
 
-    private static bool AnyShowing(Node parent)
-    {
-        for (int i = 0; i < parent.ChildCount; i++)
-            if (parent.GetChild(i).ActiveSelf) return true;
-        return false;
-    }
-
     // ---- popups ----------------------------------------------------------------------------------
 
     /// <summary>Takes the topmost popup as a player who watches every video: the best offer, then its close.</summary>
@@ -388,8 +366,6 @@ public sealed class SessionPlayer : IDisposable
     }
 
     // ---- finding and tapping ---------------------------------------------------------------------
-
-    public bool FirstPrizeShowing => Lobby.FindDeep("FirstNode") is { ActiveInHierarchy: true };
 
     public void Until(Func<bool> condition, string what, double seconds = WaitLimitSeconds)
     {
@@ -450,41 +426,6 @@ public sealed class SessionPlayer : IDisposable
         input.PointerUp(at);
         Frame();
         return input.ClickCount > before && input.LastClicked?.Node == node;
-    }
-
-    private static Button? FirstButton(Node n, params string[] names)
-    {
-        if (!n.ActiveInHierarchy) return null;
-        for (int i = n.ChildCount - 1; i >= 0; i--)
-        {
-            var child = n.GetChild(i);
-            if (!child.ActiveInHierarchy || child.DestroyQueuedOrDestroyed()) continue;
-            if (Array.IndexOf(names, child.Name) >= 0 && child.GetComponent<Button>() is { Interactable: true } b) return b;
-            if (FirstButton(child, names) is { } deeper) return deeper;
-        }
-        return null;
-    }
-
-    private static Node? FirstOnScreen(Node n, string name)
-    {
-        if (!n.ActiveInHierarchy || n.DestroyQueuedOrDestroyed()) return null;
-        if (n.Name == name && Math.Abs(n.WorldPosition.X) < Scene.CanvasWidth / 2f && Math.Abs(n.WorldPosition.Y) < Scene.CanvasHeight / 2f) return n;
-        for (int i = 0; i < n.ChildCount; i++)
-            if (FirstOnScreen(n.GetChild(i), name) is { } hit) return hit;
-        return null;
-    }
-
-    public string Describe()
-    {
-        var parts = new List<string>();
-        if (Lobby.ActiveInHierarchy) parts.Add("lobby");
-        if (RoundScreen.ActiveInHierarchy) parts.Add("round");
-        if (EndScreen.ActiveInHierarchy) parts.Add("end screen");
-        var layer = Popups;
-        for (int i = 0; i < layer.ChildCount; i++)
-            if (layer.GetChild(i).ActiveInHierarchy) parts.Add("popup " + layer.GetChild(i).Name);
-        parts.Add($"time {Run.Services.Time.Time:F0}");
-        return string.Join("; ", parts);
     }
 
     public void Dispose()

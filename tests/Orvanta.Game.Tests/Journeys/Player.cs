@@ -90,19 +90,7 @@ public sealed class Player : IDisposable
     }
 
     /// <summary>A showing, interactable button of that name below <paramref name="n"/>, topmost first.</summary>
-    private static Button? FindButton(Node n, string name)
-    {
-        if (!n.ActiveInHierarchy) return null;
-        for (int i = n.ChildCount - 1; i >= 0; i--)
-        {
-            var child = n.GetChild(i);
-            if (child.Name == name && child.ActiveInHierarchy && !child.DestroyQueuedOrDestroyed()
-                && child.GetComponent<Button>() is { Interactable: true } b) return b;
-            var deeper = FindButton(child, name);
-            if (deeper != null) return deeper;
-        }
-        return null;
-    }
+    private static Button? FindButton(Node n, string name) => Orvanta.Playthrough.ScreenFinder.FirstButton(n, name);
 
     // ---- acting ----------------------------------------------------------------------------------
 

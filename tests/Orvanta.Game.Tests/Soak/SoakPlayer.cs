@@ -4,6 +4,8 @@ using Orvanta.Code.Scripts;
 using Orvanta.Engine;
 using Orvanta.Engine.Headless;
 using Orvanta.Game.Shell;
+using Orvanta.Playthrough;
+using static Orvanta.Playthrough.ScreenFinder;
 
 namespace Orvanta.Game.Tests.Soak;
 
@@ -29,8 +31,6 @@ public sealed class SoakPlayer : IDisposable
     private Node? _lastDismissed;
     private long _dismissAgainAt;
     private GeneratedNumbersManager? _numbers;
-    private GameController? _controller;
-    private Node? _popups;
 
     /// <summary>
     /// Full mode runs without a host (every feature on, ads close at once); plain mode has a host whose
@@ -39,6 +39,7 @@ public sealed class SoakPlayer : IDisposable
     public SoakPlayer(int seed, bool plainMode = false)
     {
         Run = new HeadlessRunner(seed);
+        Screens = new GameScreens(Run);
         Run.Services.Host = plainMode ? new QuietPlainHost(Run.Services) : null;
         Assert.Null(GameBoot.Start(Run.Scene));
         LobbyScreens = plainMode ? [] : FullModeLobbyScreens;
@@ -46,11 +47,14 @@ public sealed class SoakPlayer : IDisposable
 
     public HeadlessRunner Run { get; }
     public Scene Scene => Run.Scene;
-    public GameController Controller => _controller ??= Run.Find<GameController>();
-    public Node Lobby => Controller.mainView;
-    public Node RoundScreen => Controller.gameView.Node;
-    public Node EndScreen => Controller.gameOverView;
-    private Node Popups => _popups ??= Run.Root.FindDeep("prefabsParent") ?? throw new InvalidOperationException("no popup layer");
+    public GameScreens Screens { get; }
+    public GameController Controller => Screens.Controller;
+    public Node Lobby => Screens.Lobby;
+    public Node RoundScreen => Screens.RoundScreen;
+    public Node EndScreen => Screens.EndScreen;
+    public Node? OpenPopup => Screens.OpenPopup;
+    public bool FirstPrizeShowing => Screens.FirstPrizeShowing;
+    public string Describe() => Screens.Describe();
     public int RoundsPlayed { get; private set; }
     public int TicketWaits { get; private set; }
     public int TicketVideos { get; private set; }
@@ -61,19 +65,7 @@ public sealed class SoakPlayer : IDisposable
     public Action? AtSummary { get; set; }
     public int RoundsAgain { get; private set; }
 
-    public bool InLobby => Lobby.ActiveInHierarchy && OpenPopup is null && !RoundScreen.ActiveInHierarchy && !EndScreen.ActiveInHierarchy;
-
-    /// <summary>The topmost popup on the popup layer, if any is showing.</summary>
-    public Node? OpenPopup
-    {
-        get
-        {
-            var layer = Popups;
-            for (int i = layer.ChildCount - 1; i >= 0; i--)
-                if (layer.GetChild(i) is { ActiveInHierarchy: true } child && !child.DestroyQueuedOrDestroyed()) return child;
-            return null;
-        }
-    }
+    public bool InLobby => Screens.InLobby;
 
     /// <summary>One frame of <see cref="FrameSeconds"/>, the wall clock moving with it.</summary>
     public void Frame(double seconds = FrameSeconds)
@@ -179,7 +171,7 @@ public sealed class SoakPlayer : IDisposable
 
     private BingoBallsTubeView BeginRound(int cards)
     {
-        Until(() => RoundScreen.ActiveInHierarchy && !EndScreen.ActiveInHierarchy && CollectCells() == cards * 25,
+        Until(() => RoundScreen.ActiveInHierarchy && !EndScreen.ActiveInHierarchy && CollectCells(RoundScreen, _cells) == cards * 25,
             "the round opened with its cards");
         _numbers ??= Run.Find<GeneratedNumbersManager>(true);
         var tube = Run.Find<BingoBallsTubeView>(true);
@@ -236,14 +228,6 @@ public sealed class SoakPlayer : IDisposable
     }
 
     // ---- the round -------------------------------------------------------------------------------
-
-    private int CollectCells()
-    {
-        _cells.Clear();
-        foreach (var cell in RoundScreen.GetComponentsInChildren<CardNumberView>(includeInactive: false))
-            if (cell.Initialized && !cell.Node.DestroyQueuedOrDestroyed()) _cells.Add(cell);
-        return _cells.Count;
-    }
 
     private void TapCalledCells()
     {
@@ -306,16 +290,7 @@ public sealed class SoakPlayer : IDisposable
         Until(() => balloons.copyQQ == null, "the balloon flew off");
     }
 
-    private static bool AnyShowing(Node parent)
-    {
-        for (int i = 0; i < parent.ChildCount; i++)
-            if (parent.GetChild(i).ActiveSelf) return true;
-        return false;
-    }
-
     // ---- finding and tapping -------------------------------------------------------------------
-
-    public bool FirstPrizeShowing => Lobby.FindDeep("FirstNode") is { ActiveInHierarchy: true };
 
     private void ClearTheWay()
     {
@@ -372,49 +347,6 @@ public sealed class SoakPlayer : IDisposable
                 return true;
             }
         return false;
-    }
-
-    /// <summary>A showing, interactable button of one of the names below a node, topmost first.</summary>
-    private static Button? FirstButton(Node n, params string[] names)
-    {
-        if (!n.ActiveInHierarchy) return null;
-        for (int i = n.ChildCount - 1; i >= 0; i--)
-        {
-            var child = n.GetChild(i);
-            if (!child.ActiveInHierarchy || child.DestroyQueuedOrDestroyed()) continue;
-            if (Array.IndexOf(names, child.Name) >= 0 && child.GetComponent<Button>() is { Interactable: true } b) return b;
-            if (FirstButton(child, names) is { } deeper) return deeper;
-        }
-        return null;
-    }
-
-    /// <summary>The first showing node of a name below a node whose centre lies on the canvas.</summary>
-    private static Node? FirstOnScreen(Node n, string name)
-    {
-        if (!n.ActiveInHierarchy || n.DestroyQueuedOrDestroyed()) return null;
-        if (n.Name == name && Math.Abs(n.WorldPosition.X) < Scene.CanvasWidth / 2f && Math.Abs(n.WorldPosition.Y) < Scene.CanvasHeight / 2f) return n;
-        for (int i = 0; i < n.ChildCount; i++)
-            if (FirstOnScreen(n.GetChild(i), name) is { } hit) return hit;
-        return null;
-    }
-
-    public string Describe()
-    {
-        var parts = new List<string>();
-        if (Lobby.ActiveInHierarchy) parts.Add("lobby");
-        if (RoundScreen.ActiveInHierarchy) parts.Add("round");
-        if (EndScreen.ActiveInHierarchy)
-        {
-            var showing = new List<string>();
-            for (int i = 0; i < EndScreen.ChildCount; i++) if (EndScreen.GetChild(i).ActiveSelf) showing.Add(EndScreen.GetChild(i).Name);
-            parts.Add("end screen [" + string.Join(",", showing) + "]");
-        }
-        var layer = Popups;
-        for (int i = 0; i < layer.ChildCount; i++)
-            if (layer.GetChild(i).ActiveInHierarchy) parts.Add("popup " + layer.GetChild(i).Name);
-        parts.Add("open views " + GlobalData.Instance.openViewNum);
-        parts.Add($"time {Run.Services.Time.Time:F0}");
-        return string.Join("; ", parts);
     }
 
     public void Dispose() => Run.TakeDown();

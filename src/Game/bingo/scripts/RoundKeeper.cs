@@ -13,21 +13,15 @@ public sealed class RoundKeeper : Component
     public const string RestoredCall = "restored";
 
     private GameView? _view;
-    private bool _listening;
+    private BusListeners? _bus;
 
     protected override void Awake()
     {
         _view = Node.GetComponent<GameView>();
-        if (_listening) return;
-        _listening = true;
-        EventManager.Register(EventKey.KeepRound, OnKeep);
+        (_bus ??= new BusListeners().On(EventKey.KeepRound, OnKeep)).Listen();
     }
 
-    protected override void OnDestroy()
-    {
-        if (_listening) EventManager.Unregister(EventKey.KeepRound, OnKeep);
-        _listening = false;
-    }
+    protected override void OnDestroy() => _bus?.Release();
 
     private void OnKeep(EventMessageArgs? args) => Keep();
 
@@ -104,19 +98,5 @@ public sealed class RoundKeeper : Component
     private BingoBallsTubeView Tube => Node.Get("tube").Require<BingoBallsTubeView>();
 
     // The round's cards in the order they were dealt.
-    private List<BingoCardView> Cards()
-    {
-        var list = new List<BingoCardView>();
-        if (_view == null) return list;
-        foreach (var (_, cells) in _view.cards.OrderBy(c => c.Key))
-            if (cells.Count > 0 && CardOf(cells[0]) is { } card) list.Add(card);
-        return list;
-    }
-
-    private static BingoCardView? CardOf(CardNumberView cell)
-    {
-        for (var n = cell.Node.Parent; n != null; n = n.Parent)
-            if (n.GetComponent<BingoCardView>() is { } card) return card;
-        return null;
-    }
+    private IReadOnlyList<BingoCardView> Cards() => _view?.dealtCards ?? (IReadOnlyList<BingoCardView>)[];
 }

@@ -86,6 +86,7 @@ public sealed partial class BingoCardView : Component
 
         var args = new EventMessageArgs();
         args.AddOrReplace("cards", _cardNumberViewsMap);
+        args.AddOrReplace("card", this);
         EventManager.Post(EventKey.AddCardView, args);
 
         EventManager.Register(EventKey.OnMarked, OnNumberMarked);

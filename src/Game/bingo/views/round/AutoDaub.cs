@@ -12,7 +12,7 @@ public sealed class AutoDaub : Component
     public const double DelaySeconds = 0.4;
 
     private GameView? _view;
-    private bool _listening;
+    private BusListeners? _bus;
 
     // Listens for good, as the round screen does; calls while it is hidden are ignored.
     protected override void Awake()
@@ -23,18 +23,9 @@ public sealed class AutoDaub : Component
 
     protected override void OnEnable() => Listen();
 
-    protected override void OnDestroy()
-    {
-        if (_listening) EventManager.Unregister(EventKey.UpdateBallNum, OnCall);
-        _listening = false;
-    }
+    protected override void OnDestroy() => _bus?.Release();
 
-    private void Listen()
-    {
-        if (_listening) return;
-        _listening = true;
-        EventManager.Register(EventKey.UpdateBallNum, OnCall);
-    }
+    private void Listen() => (_bus ??= new BusListeners().On(EventKey.UpdateBallNum, OnCall)).Listen();
 
     private void OnCall(EventMessageArgs? args)
     {

@@ -24,6 +24,7 @@ public sealed partial class GameView
             for (int column = 0; column < grid.GetLength(1); column++)
                 cells.Add(grid[row, column]);
         cards[cards.Count] = cells;
+        if (args.Get("card") is BingoCardView card) dealtCards.Add(card);
     }
 
     public void AddBarRate(EventMessageArgs? args)

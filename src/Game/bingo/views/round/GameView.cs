@@ -15,6 +15,8 @@ public sealed partial class GameView : Component
     public int extraType = -1;
     public int giveIndex;
     public Dictionary<int, List<CardNumberView>> cards = new();
+    /// <summary>The round's cards in the order they were dealt (the same order as <see cref="cards"/>' keys).</summary>
+    public readonly List<BingoCardView> dealtCards = new();
     public Node flyPanel = null!;
     public GameController gameController = null!;
     public Node cardsLayout = null!;
@@ -78,6 +80,7 @@ public sealed partial class GameView : Component
         if (CashFeatures) GetExtraType();
         UpdateRewardExtraBar();
         cards.Clear();
+        dealtCards.Clear();
         SDKManager.Instance.BILog("stage_start", "id", Data.GetUserLevel().ToString(CultureInfo.InvariantCulture));
     }
 

@@ -9,7 +9,7 @@ using Orvanta.Engine;
 public sealed class ReplayRecorder : Component
 {
     private GameView? _view;
-    private bool _listening;
+    private BusListeners? _bus;
     private bool _recording;
     private bool _star;
     private double _start;
@@ -35,28 +35,16 @@ public sealed class ReplayRecorder : Component
 
     protected override void OnEnable() => Listen();
 
-    protected override void OnDestroy()
-    {
-        if (!_listening) return;
-        _listening = false;
-        EventManager.Unregister(EventKey.UpdateBallNum, OnCall);
-        EventManager.Unregister(EventKey.OnMarked, OnMarked);
-        EventManager.Unregister(EventKey.SetStar, OnStar);
-        EventManager.Unregister(EventKey.ShowBingo, OnBingo);
-        EventManager.Unregister(EventKey.AddCardView, OnDealt);
-    }
+    protected override void OnDestroy() => _bus?.Release();
 
     // For good, as the round screen does: it starts hidden and must hear the round's first cards.
-    private void Listen()
-    {
-        if (_listening) return;
-        _listening = true;
-        EventManager.Register(EventKey.UpdateBallNum, OnCall);
-        EventManager.Register(EventKey.OnMarked, OnMarked);
-        EventManager.Register(EventKey.SetStar, OnStar);
-        EventManager.Register(EventKey.ShowBingo, OnBingo);
-        EventManager.Register(EventKey.AddCardView, OnDealt);
-    }
+    private void Listen() => (_bus ??= new BusListeners()
+            .On(EventKey.UpdateBallNum, OnCall)
+            .On(EventKey.OnMarked, OnMarked)
+            .On(EventKey.SetStar, OnStar)
+            .On(EventKey.ShowBingo, OnBingo)
+            .On(EventKey.AddCardView, OnDealt))
+        .Listen();
 
     /// <summary>The round's cards are dealt (and a resumed one put back): its clock starts now.</summary>
     public void Begin()
@@ -69,9 +57,7 @@ public sealed class ReplayRecorder : Component
         _marked.Clear();
         _bingos.Clear();
         _events.Clear();
-        if (_view != null)
-            foreach (var (_, cells) in _view.cards.OrderBy(c => c.Key))
-                if (cells.Count == ReplayLog.Cells && CardOf(cells[0]) is { } card) _cards.Add(card);
+        if (_view != null) _cards.AddRange(_view.dealtCards);
         _speed = TubeSpeed();
         Add(new ReplayEvent(0, ReplayEventKind.Speed, _speed));
         foreach (int number in _restoredCalls) Add(new ReplayEvent(0, ReplayEventKind.Call, number));
@@ -197,12 +183,5 @@ public sealed class ReplayRecorder : Component
             for (int column = 0; column < BingoCardView.ColumnsCount; column++)
                 cells[row * BingoCardView.ColumnsCount + column] = map[row, column];
         return cells;
-    }
-
-    private static BingoCardView? CardOf(CardNumberView cell)
-    {
-        for (var n = cell.Node.Parent; n != null; n = n.Parent)
-            if (n.GetComponent<BingoCardView>() is { } card) return card;
-        return null;
     }
 }

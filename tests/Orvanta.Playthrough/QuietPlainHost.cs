@@ -1,11 +1,11 @@
 using Orvanta.Engine;
 using Orvanta.Engine.Host;
 
-namespace Orvanta.Tools.Economy;
+namespace Orvanta.Playthrough;
 
 /// <summary>
 /// A host that leaves the game in plain mode and plays every ad out at once, remembering nothing of what it was
-/// asked (a recording host would grow with every round).
+/// asked: a recording host would itself grow with every round.
 /// </summary>
 public sealed class QuietPlainHost(EngineServices services) : IHostActivity
 {
