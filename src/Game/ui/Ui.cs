@@ -151,6 +151,30 @@ public static class Ui
         return panel;
     }
 
+    /// <summary>
+    /// A masked, scrolling list: the node "list" of the given box and its "content", which grows with its rows.
+    /// Returns the content; rows added to it stack from the top, <paramref name="spacing"/> apart.
+    /// </summary>
+    public static Node ScrollList(Node parent, float x, float y, float w, float h, float spacing = Spacing.S)
+    {
+        var content = ScrollArea(parent, x, y, w, h);
+        var layout = content.AddComponent<VerticalLayout>();
+        layout.Spacing = spacing;
+        layout.Padding = new Padding(0, 0, Spacing.XS, Spacing.XS);
+        layout.FitContent = true;
+        return content;
+    }
+
+    /// <summary>The masked "list" box and its scrolling "content", left for the caller to lay out.</summary>
+    public static Node ScrollArea(Node parent, float x, float y, float w, float h)
+    {
+        var list = Node(parent, "list", x, y, w, h);
+        list.AddComponent<Mask>().ShowGraphic = false;
+        var content = Node(list, "content", 0, 0, w, 0);
+        list.AddComponent<ScrollView>().Content = content;
+        return content;
+    }
+
     /// <summary>A round button with a white rim and a one-character label ("×", "?"), the size of a close button.</summary>
     public static Button RoundButton(Node parent, string name, string label, float x, float y, Color color)
     {

@@ -42,14 +42,7 @@ public static class DayTaskTemplate
             TypeScale.Body, Palette.TextMuted, Fonts.BodyBold);
 
         float listHeight = ListTop - ListBottom;
-        var list = Ui.Node(panel, "list", 0, (ListTop + ListBottom) / 2, RowWidth + 2 * Spacing.S, listHeight);
-        list.AddComponent<Mask>().ShowGraphic = false;
-        var content = Ui.Node(list, "content", 0, 0, RowWidth + 2 * Spacing.S, 0);
-        var layout = content.AddComponent<VerticalLayout>();
-        layout.Spacing = Spacing.S;
-        layout.Padding = new Padding(0, 0, Spacing.XS, Spacing.XS);
-        layout.FitContent = true;
-        list.AddComponent<ScrollView>().Content = content;
+        var content = Ui.ScrollList(panel, 0, (ListTop + ListBottom) / 2, RowWidth + 2 * Spacing.S, listHeight);
 
         Ui.Label(panel, "note", "All prizes are play currency of this game.", 0, -top + 66, Spacing.PopupWidth - 2 * Spacing.PanelPadding, 44,
             TypeScale.Caption, Palette.TextMuted, Fonts.Body);

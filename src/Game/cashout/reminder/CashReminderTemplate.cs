@@ -106,19 +106,6 @@ public static class CashReminderTemplate
         return button;
     }
 
-    private static InputField Field(Node form, string name, string placeholder, float y)
-    {
-        var box = Ui.Node(form, name, 0, y, Inner, 110);
-        var image = Ui.Rect(box, Color.White, Radii.Medium);
-        image.OutlineColor = Palette.PanelEdge;
-        image.OutlineWidth = 4;
-        var field = box.AddComponent<InputField>();
-        field.Placeholder = placeholder;
-        CashAccountText.ConfigureField(field, CashPanelText.AccountCharacterLimit);
-        field.FontSize = TypeScale.BodyLarge;
-        field.Font = Fonts.Body;
-        field.TextColor = Palette.TextDark;
-        field.PlaceholderColor = Palette.TextMuted;
-        return field;
-    }
+    private static InputField Field(Node form, string name, string placeholder, float y) =>
+        AccountFieldTemplate.Build(form, name, placeholder, y, Inner, 110);
 }

@@ -88,16 +88,13 @@ public static class CashOutTemplate
 
         float listHeight = ListTop - ListBottom;
         float listWidth = Columns * ItemWidth + (Columns - 1) * ItemGap;
-        var list = Ui.Node(page, "list", 0, (ListTop + ListBottom) / 2, listWidth + 2 * Spacing.S, listHeight);
-        list.AddComponent<Mask>().ShowGraphic = false;
-        content = Ui.Node(list, "content", 0, 0, listWidth + 2 * Spacing.S, 0);
+        content = Ui.ScrollArea(page, 0, (ListTop + ListBottom) / 2, listWidth + 2 * Spacing.S, listHeight);
         var grid = content.AddComponent<GridLayout>();
         grid.Columns = Columns;
         grid.CellSize = new Vector2(ItemWidth, ItemHeight);
         grid.CellSpacing = new Vector2(ItemGap, ItemGap);
         grid.ResizeChildren = false;
         grid.FitContent = true;
-        list.AddComponent<ScrollView>().Content = content;
         return page;
     }
 

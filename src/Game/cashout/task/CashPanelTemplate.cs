@@ -167,21 +167,8 @@ public static class CashPanelTemplate
         return view;
     }
 
-    private static InputField Field(Node view, string name, string placeholder, float y)
-    {
-        var box = Ui.Node(view, name, 0, y, RowWidth, 100);
-        var back = Ui.Rect(box, Color.White, Radii.Medium);
-        back.OutlineColor = Palette.PanelEdge;
-        back.OutlineWidth = 4;
-        var field = box.AddComponent<InputField>();
-        field.Placeholder = placeholder;
-        CashAccountText.ConfigureField(field, CashPanelText.AccountCharacterLimit);
-        field.FontSize = TypeScale.BodyLarge;
-        field.Font = Fonts.Body;
-        field.TextColor = Palette.TextDark;
-        field.PlaceholderColor = Palette.TextMuted;
-        return field;
-    }
+    private static InputField Field(Node view, string name, string placeholder, float y) =>
+        AccountFieldTemplate.Build(view, name, placeholder, y, RowWidth, 100);
 
     private static Node BoundAccount(Node panel, CashPanelBase popup, Action next)
     {

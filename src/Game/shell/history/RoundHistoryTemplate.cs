@@ -58,14 +58,7 @@ public static class RoundHistoryTemplate
             TypeScale.Body, Palette.TextMuted, Fonts.BodyBold);
 
         float listHeight = ListTop - ListBottom;
-        var list = Ui.Node(panel, "list", 0, (ListTop + ListBottom) / 2, RowWidth + 2 * Spacing.S, listHeight);
-        list.AddComponent<Mask>().ShowGraphic = false;
-        var content = Ui.Node(list, "content", 0, 0, RowWidth + 2 * Spacing.S, 0);
-        var layout = content.AddComponent<VerticalLayout>();
-        layout.Spacing = Spacing.S;
-        layout.Padding = new Padding(0, 0, Spacing.XS, Spacing.XS);
-        layout.FitContent = true;
-        list.AddComponent<ScrollView>().Content = content;
+        var content = Ui.ScrollList(panel, 0, (ListTop + ListBottom) / 2, RowWidth + 2 * Spacing.S, listHeight);
 
         var empty = Ui.Label(panel, "empty", RoundHistoryPage.EmptyText, 0, (ListTop + ListBottom) / 2, RowWidth - 2 * Spacing.XL, 200,
             TypeScale.BodyLarge, Palette.TextMuted, Fonts.BodyBold);
