@@ -11,6 +11,8 @@ public sealed partial class GlobalData
 
     private OddsTable? _odds;
     private OddsSimulator? _oddsWork;
+    // The version the save was last read for: a missing table is not read again every frame of the work.
+    private string? _oddsReadFor;
 
     /// <summary>What the odds are worked out from; the game's own unless a test says otherwise before the first use.</summary>
     public OddsSetup oddsSetup = OddsSetup.Game;
@@ -19,6 +21,8 @@ public sealed partial class GlobalData
     public OddsTable? GetOdds()
     {
         if (_odds?.Version == oddsSetup.Version) return _odds;
+        if (_oddsReadFor == oddsSetup.Version) return null;
+        _oddsReadFor = oddsSetup.Version;
         _odds = OddsTable.FromTable(Store.GetTable<Dictionary<string, string>>(OddsKey), oddsSetup.Version);
         return _odds;
     }
