@@ -11,7 +11,7 @@ public sealed class LobbyOdds : Component
 {
     public const string HeaderPath = "oddsHeader";
     public const string OddsName = "odds";
-    public const string HeaderText = "Each round: chance of a bingo · bingos expected";
+    public const string HeaderText = "Chance of a bingo in a round · bingos in 10 rounds";
     public const string WorkingText = "Working out the odds of a round…";
     /// <summary>About 1 ms a frame; the statistics page works faster, with its bar.</summary>
     public const int RoundsPerFrame = 100;
@@ -37,7 +37,8 @@ public sealed class LobbyOdds : Component
 
     protected override void Update()
     {
-        if (_shown) return;
+        // Only while the lobby is what the player looks at: nothing is written under a popup.
+        if (_shown || GlobalData.Instance.openViewNum > 0) return;
         if (GlobalData.Instance.StepOdds(RoundsPerFrame) != null) Show();
     }
 
@@ -56,13 +57,27 @@ public sealed class LobbyOdds : Component
         }
     }
 
-    /// <summary>"99.1% · 2.46": the chance of a bingo, then the bingos expected.</summary>
+    /// <summary>"99% · 25": the chance of a bingo in a round, then the bingos expected in ten rounds.</summary>
     public static string ButtonText(CardOdds odds)
     {
         ArgumentNullException.ThrowIfNull(odds);
-        double percent = odds.ChanceOfBingo * 100;
-        // 99.96% is not "100%": a round without a bingo still happens.
-        string chance = percent >= 99.95 && odds.WithBingo < odds.Rounds ? ">99.9" : percent.ToString("0.0", CultureInfo.InvariantCulture);
-        return chance + "% · " + odds.ExpectedBingos.ToString("0.00", CultureInfo.InvariantCulture);
+        // Whole numbers: a decimal on these screens is money's form.
+        return ChanceText(odds) + " · " + PerTenRounds(odds);
+    }
+
+    /// <summary>The chance of at least one bingo in whole percent; "over 99%" rather than a "100%" that is not quite so.</summary>
+    public static string ChanceText(CardOdds odds)
+    {
+        ArgumentNullException.ThrowIfNull(odds);
+        int percent = (int)Math.Round(odds.ChanceOfBingo * 100, MidpointRounding.AwayFromZero);
+        if (percent >= 100 && odds.WithBingo < odds.Rounds) return ">99%";
+        return percent.ToString(CultureInfo.InvariantCulture) + "%";
+    }
+
+    /// <summary>The bingos expected in ten rounds, to the nearest one.</summary>
+    public static string PerTenRounds(CardOdds odds)
+    {
+        ArgumentNullException.ThrowIfNull(odds);
+        return ((int)Math.Round(odds.ExpectedBingos * 10, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -28,7 +28,7 @@ public sealed class StatsPage : PopupPanel
     public static readonly int[] CardCounts = [1, 2, 4];
     public static readonly string[] TilePaths = ["rounds", "bingos", "won", "perRound", "avgFirst", "bestFirst", "run", "time", "left"];
     public static readonly string[] TileCaptions =
-        ["rounds", "bingos", "cards won", "bingos a round", "avg calls to bingo", "best calls to bingo", "longest bingo run", "time played", "left early"];
+        ["rounds", "bingos", "cards won", "bingos in 10 rounds", "avg calls to bingo", "best calls to bingo", "longest bingo run", "time played", "left early"];
 
     public static readonly Color BarColor = Palette.SecondaryButton.Normal;
     public static readonly Color LineColor = Palette.CellMarked;
@@ -127,8 +127,9 @@ public sealed class StatsPage : PopupPanel
         string[] values =
         [
             Int(f.Rounds), Int(f.Bingos), Int(f.CardsWon),
-            f.BingosPerRound is { } rate ? rate.ToString("0.0", CultureInfo.InvariantCulture) : Dash,
-            f.AverageFirstBingo is { } avg ? avg.ToString("0.0", CultureInfo.InvariantCulture) : Dash,
+            // Whole numbers: a decimal on these screens is money's form.
+            f.BingosPerRound is { } rate ? Int((int)Math.Round(rate * 10, MidpointRounding.AwayFromZero)) : Dash,
+            f.AverageFirstBingo is { } avg ? Int((int)Math.Round(avg, MidpointRounding.AwayFromZero)) : Dash,
             f.BestFirstBingo is { } best ? Int(best) : Dash,
             Int(f.LongestBingoRun),
             f.PlayedMs is { } ms ? DurationText(ms) : Dash,
@@ -168,17 +169,14 @@ public sealed class StatsPage : PopupPanel
         else Node.Get("panel/" + WorkingPath).SetActive(false);
     }
 
-    public static string OddsHead(int cards) => "Expected with " + CardsWord(cards) + " a round:";
+    public static string OddsHead(int cards) => "Expected with " + CardsWord(cards) + ":";
 
-    /// <summary>"a bingo in 96.0% of rounds · 3.01 bingos".</summary>
+    /// <summary>"a bingo in 96% of rounds · 30 bingos in 10 rounds".</summary>
     public static string OddsText(CardOdds odds)
     {
         ArgumentNullException.ThrowIfNull(odds);
-        return "a bingo in " + Percent(odds.ChanceOfBingo) + " of rounds · "
-            + odds.ExpectedBingos.ToString("0.00", CultureInfo.InvariantCulture) + " bingos";
+        return "a bingo in " + LobbyOdds.ChanceText(odds) + " of rounds · " + LobbyOdds.PerTenRounds(odds) + " bingos in 10 rounds";
     }
-
-    public static string Percent(double share) => (share * 100).ToString("0.0", CultureInfo.InvariantCulture) + "%";
 
     private void ShowWorking()
     {
