@@ -39,6 +39,8 @@ public static class StatsPreview
     {
         PreviewStage.Lobby(scene);
         AddSamples(GlobalData.Instance);
+        // Odds of a setup no save has kept (the screenshots share one), so the page works them out as it shows.
+        GlobalData.Instance.oddsSetup = new OddsSetup { Seed = OddsSetup.Game.Seed + 1 };
         PrefabsManager.Instance.OpenStats(null);
     }
 

@@ -99,9 +99,9 @@ public static class StatsTemplate
         Ui.Node(chart, "bars", 0, 0, ChartWidth, ChartHeight);
         Ui.Node(chart, "line", 0, 0, ChartWidth, ChartHeight);
         Ui.Node(chart, "labels", 0, 0, ChartWidth, ChartHeight);
-        var noRounds = Ui.Label(chart, StatsPage.NoRoundsPath, "", AxisWidth / 2, 30, ChartWidth - AxisWidth - 2 * Spacing.L, 100,
+        // Near the top, above where the expected line runs.
+        Ui.Label(chart, StatsPage.NoRoundsPath, "", AxisWidth / 2, ChartHeight / 2 - 36, ChartWidth - AxisWidth - 2 * Spacing.S, 48,
             TypeScale.Body, Palette.TextMuted, Fonts.BodyBold);
-        noRounds.Wrap = true;
 
         float axisY = ChartY - ChartHeight / 2 - 70;
         Ui.Label(panel, StatsPage.AxisPath, "", AxisWidth / 2, axisY, Inner - AxisWidth, 40, TypeScale.Caption, Palette.TextMuted, Fonts.Body);
