@@ -18,9 +18,12 @@ public sealed class LobbyOdds : Component
 
     private bool _shown;
     private bool _listening;
+    // The profile of the launch that made this lobby: a lobby left over from an earlier launch never reaches a later one's.
+    private GlobalData? _data;
 
     protected override void OnEnable()
     {
+        _data ??= GlobalData.Instance;
         if (!_listening)
         {
             _listening = true;
@@ -38,8 +41,8 @@ public sealed class LobbyOdds : Component
     protected override void Update()
     {
         // Only while the lobby is what the player looks at: nothing is written under a popup.
-        if (_shown || GlobalData.Instance.openViewNum > 0) return;
-        if (GlobalData.Instance.StepOdds(RoundsPerFrame) != null) Show();
+        if (_shown || _data == null || _data.openViewNum > 0) return;
+        if (_data.StepOdds(RoundsPerFrame) != null) Show();
     }
 
     private void OnOddsReady(EventMessageArgs? args) => Show();
@@ -47,7 +50,7 @@ public sealed class LobbyOdds : Component
     /// <summary>Writes the odds on the buttons when they are known; the working line otherwise.</summary>
     public void Show()
     {
-        var odds = GlobalData.Instance.GetOdds();
+        var odds = (_data ??= GlobalData.Instance).GetOdds();
         _shown = odds != null;
         Node.Get(HeaderPath).Require<Text>().Value = odds != null ? HeaderText : WorkingText;
         foreach (int cards in OddsSetup.CardCounts)

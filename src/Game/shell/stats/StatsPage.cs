@@ -51,10 +51,13 @@ public sealed class StatsPage : PopupPanel
     private long _now;
     private bool _listening;
 
-    private static GlobalData Data => GlobalData.Instance;
+    // The profile of the launch that opened the page.
+    private GlobalData? _data;
+    private GlobalData Data => _data ??= GlobalData.Instance;
 
     public void OpenNode(Action? fun)
     {
+        _data = GlobalData.Instance;
         BeginPopup(fun);
         _history = Data.GetRoundHistory();
         _now = Data.GetTimeStampMs();
@@ -97,7 +100,7 @@ public sealed class StatsPage : PopupPanel
 
     protected override void Update()
     {
-        if (!IsOpen || Data.GetOdds() != null) return;
+        if (!IsOpen || _data == null || _data.GetOdds() != null) return;
         // The bar moves while the odds are worked on; their post brings the chart's line.
         if (Data.StepOdds(RoundsPerFrame) == null) ShowWorking();
     }
