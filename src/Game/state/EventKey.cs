@@ -27,4 +27,6 @@ public enum EventKey
     CardOneToGo = 22,
     /// <summary>The round changed in a way a mark makes: what the save keeps of it is written again now.</summary>
     KeepRound = 23,
+    /// <summary>The odds of a round were worked out and kept (see <see cref="GlobalData.StepOdds"/>).</summary>
+    OddsReady = 24,
 }

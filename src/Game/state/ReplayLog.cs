@@ -135,6 +135,23 @@ public sealed class ReplayLog
         return true;
     }
 
+    /// <summary>
+    /// The calls up to the first bingo of a timeline (0 for a round of no bingos); null when it cannot tell: a
+    /// resumed round whose first bingo came before the stop (its bingos open the timeline at time 0), or a
+    /// timeline cut short of its round's bingos.
+    /// </summary>
+    public static int? FirstBingoCall(IReadOnlyList<ReplayEvent> events, int bingos)
+    {
+        ArgumentNullException.ThrowIfNull(events);
+        int calls = 0;
+        foreach (var e in events)
+        {
+            if (e.Kind == ReplayEventKind.Call) calls++;
+            else if (e.Kind == ReplayEventKind.Bingo) return e.TimeMs == 0 || calls == 0 ? null : calls;
+        }
+        return bingos == 0 ? 0 : null;
+    }
+
     private static string Int(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     private static bool TryInt(string s, out int n) => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out n);

@@ -16,7 +16,9 @@ public enum RoundEnd
 /// "ended" Unix ms of the game's clock, "cards" 1/2/4, "speed" 1-3, "balls" called, "bingos", "won" cards with
 /// three bingos, "paid" "type:amount" pairs joined by "," in the order first paid (types as in the round's tally:
 /// 0 cash, 1 gold, 7 gift card, 100 keys, others gift pieces), "seed", "end" "out" or "left", and "log" the
-/// round's replay (see <see cref="ReplayLog"/>), missing in entries from before replays.
+/// round's replay (see <see cref="ReplayLog"/>), missing in entries from before replays. Entries from before the
+/// statistics lack "first", the calls up to the round's first bingo (0: it had none), and "played", the
+/// milliseconds its clock ran from the deal to its end; these, like the log, cost only themselves when damaged.
 /// </summary>
 public sealed class RoundHistoryEntry
 {
@@ -30,6 +32,8 @@ public sealed class RoundHistoryEntry
     public const string SeedField = "seed";
     public const string EndField = "end";
     public const string LogField = "log";
+    public const string FirstField = "first";
+    public const string PlayedField = "played";
 
     private const string PlayedOutText = "out";
     private const string LeftEarlyText = "left";
@@ -57,6 +61,17 @@ public sealed class RoundHistoryEntry
     /// <summary>The round's replay as kept; null for a round recorded before replays.</summary>
     public string? Log { get; init; }
 
+    /// <summary>Calls up to the first bingo, 0 for a round without one; null when not recorded (an older entry).</summary>
+    public int? FirstBingoCall { get; init; }
+
+    /// <summary>How long the round's clock ran, deal to end (pauses not counted); null when not recorded.</summary>
+    public long? PlayedMs { get; init; }
+
+    /// <summary>
+    /// Calls up to the first bingo (0: none), as recorded, else as the replay shows it; null when neither tells.
+    /// </summary>
+    public int? CallsToFirstBingo => FirstBingoCall ?? (Replay is { } log ? ReplayLog.FirstBingoCall(log.Events, Bingos) : null);
+
     /// <summary>The replay, or null when the entry has none or its log is damaged (the entry itself still reads).</summary>
     public ReplayLog? Replay => ReplayLog.TryParse(Log, out var log) ? log : null;
 
@@ -80,6 +95,8 @@ public sealed class RoundHistoryEntry
     {
         var table = Fields();
         if (Log != null) table[LogField] = Log;
+        if (FirstBingoCall is { } first) table[FirstField] = Text(first);
+        if (PlayedMs is { } played) table[PlayedField] = played.ToString(CultureInfo.InvariantCulture);
         return table;
     }
 
@@ -120,6 +137,8 @@ public sealed class RoundHistoryEntry
         {
             Number = number, EndedMs = ended, Cards = cards, Speed = speed, BallsCalled = balls, Bingos = bingos,
             CardsWon = won, Paid = paid, Seed = seed, End = end, Log = table.GetValueOrDefault(LogField),
+            FirstBingoCall = TryInt(table, FirstField, out int first) && first is >= 0 and <= 75 && (first > 0) == (bingos > 0) ? first : null,
+            PlayedMs = TryLong(table, PlayedField, out long played) && played >= 0 ? played : null,
         };
         return true;
     }

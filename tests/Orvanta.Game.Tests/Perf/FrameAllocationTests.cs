@@ -9,7 +9,7 @@ namespace Orvanta.Game.Tests.Perf;
 /// The game's frames allocate nothing in the lobby at rest and while a four-card round calls its balls
 /// untouched (full mode, after warming up). Byte counts are exact, so a frame that allocates is a finding:
 /// the failure names the frame and what it cost. The one frame allowed to allocate is a balloon's launch,
-/// every 30 s: each balloon is a new copy of its template.
+/// every 30 s: each balloon is a new copy of its template. A first launch's odds are worked out before.
 /// </summary>
 public sealed class FrameAllocationTests
 {
@@ -46,6 +46,8 @@ public sealed class FrameAllocationTests
     {
         var p = new Player(new HeadlessRunner(21), _ => null);
         p.WaitForLobby();
+        // A first launch works the odds out in the lobby, a few rounds a frame: the lobby is at rest after that.
+        p.StepUntil(() => p.Data.GetOdds() != null, 60, "the odds were worked out");
         // A clip or picture's first load reads its file; a long session has loaded each of these long since.
         var res = p.Run.Scene.Resources;
         for (int n = 1; n <= CallerVoices; n++) res.LoadClip("Sounds/ball/bingo_female_" + n);

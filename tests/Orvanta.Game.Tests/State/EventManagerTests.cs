@@ -14,7 +14,7 @@ public sealed class EventManagerTests
             "NotifyCoinsReceived", "SendMessage", "AddGold", "AddMoney", "AddAws", "Addkey", "AddBoxRate",
             "UpdateBallNum", "UpdateBinGoNum", "GameOver", "SelectCard", "AddCardView", "ClickCardNum",
             "UpdateCardState", "BallBegin", "OnMarked", "SetStar", "OpenView", "CloseView", "ShowBingo",
-            "ShowBingoReward", "AddBall", "CardOneToGo", "KeepRound",
+            "ShowBingoReward", "AddBall", "CardOneToGo", "KeepRound", "OddsReady",
         ];
         for (int value = 0; value < expected.Length; value++)
             Assert.Equal(expected[value], ((EventKey)value).ToString());

@@ -12,11 +12,21 @@ public sealed class BingoBallGenerator
     private readonly BingoNumbersGenerator2 _numbersGenerator;
     private readonly GameRandom _random;
 
+    /// <summary>The round on the table's calling, from its cards as the profile holds them.</summary>
     public BingoBallGenerator(GameRandom random)
     {
         ArgumentNullException.ThrowIfNull(random);
         _random = random;
         _numbersGenerator = new BingoNumbersGenerator2(random);
+    }
+
+    /// <summary>A calling over a pool built elsewhere (the odds' rounds).</summary>
+    public BingoBallGenerator(GameRandom random, BingoNumbersGenerator2 pool)
+    {
+        ArgumentNullException.ThrowIfNull(random);
+        ArgumentNullException.ThrowIfNull(pool);
+        _random = random;
+        _numbersGenerator = pool;
     }
 
     public BingoBall GenerateRandomBingoBall()

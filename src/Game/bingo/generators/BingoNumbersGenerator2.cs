@@ -5,11 +5,12 @@ namespace Orvanta.Code.Infrastructure.Generators;
 
 /// <summary>
 /// The balls of one calling sequence: every number on the round's cards, once each, plus a few numbers that
-/// stand on no card. Built from <see cref="GlobalData.cardNumber"/>, so only after all cards of the round exist.
+/// stand on no card. The round's own is built from <see cref="GlobalData.cardNumber"/>, so only after all cards
+/// of the round exist; the odds build theirs from cards of their own.
 /// </summary>
 public sealed class BingoNumbersGenerator2
 {
-    private const int HighestNumber = 75;
+    private const int HighestNumber = RoundRules.HighestNumber;
 
     private readonly List<int> _bList = new();
     private readonly List<int> _iList = new();
@@ -18,18 +19,33 @@ public sealed class BingoNumbersGenerator2
     private readonly List<int> _oList = new();
     private readonly List<int>[] _bingoNumberListsArray;
     private readonly GameRandom _random;
+    // The extra numbers' source; null for the profile's round source, as the round's own pool has always drawn them.
+    private readonly GameRandom? _extrasRandom;
 
+    /// <summary>The pool of the round on the table: its cards' numbers and its card count, from the profile.</summary>
     public BingoNumbersGenerator2(GameRandom random)
+        : this(random, GlobalData.Instance.cardNumber, GlobalData.Instance.selectCard, extrasRandom: null)
+    {
+    }
+
+    /// <summary>A pool of these cards' numbers (25 a card, row by row) for a round of <paramref name="cardCount"/> cards, all drawn from <paramref name="random"/>.</summary>
+    public BingoNumbersGenerator2(GameRandom random, IReadOnlyList<int> cardNumbers, int cardCount)
+        : this(random, cardNumbers, cardCount, random)
+    {
+    }
+
+    private BingoNumbersGenerator2(GameRandom random, IReadOnlyList<int> cardNumbers, int cardCount, GameRandom? extrasRandom)
     {
         ArgumentNullException.ThrowIfNull(random);
+        ArgumentNullException.ThrowIfNull(cardNumbers);
         _random = random;
-        var data = GlobalData.Instance;
+        _extrasRandom = extrasRandom;
 
-        var working = new List<int>(data.cardNumber.Count + 4);
-        foreach (int number in data.cardNumber)
+        var working = new List<int>(cardNumbers.Count + 4);
+        foreach (int number in cardNumbers)
             if (!working.Contains(number)) working.Add(number);
 
-        int extras = ExtraNumbersFor(data.selectCard);
+        int extras = RoundRules.ExtraNumbersFor(cardCount);
         // Four cards can cover nearly every number; stop when none is left rather than search forever.
         for (int i = 0; i < extras && FreeNumbers(working) > 0; i++)
             working.Add(AddNumber(working, 1, HighestNumber));
@@ -41,13 +57,6 @@ public sealed class BingoNumbersGenerator2
         FillPool(_oList, working, BingoNumbersRanges.FromO, BingoNumbersRanges.ToO);
         _bingoNumberListsArray = NumberPoolDraw.ByLetter(_bList, _iList, _nList, _gList, _oList);
     }
-
-    private static int ExtraNumbersFor(int selectCard) => selectCard switch
-    {
-        4 => 4,
-        2 => 3,
-        _ => 2,
-    };
 
     private static int FreeNumbers(List<int> working)
     {
@@ -72,7 +81,7 @@ public sealed class BingoNumbersGenerator2
         if (!anyFree) throw new InvalidOperationException($"No number from {min} to {max} is free");
 
         int pick;
-        do pick = GlobalData.Instance.RandomNumber(min, max);
+        do pick = _extrasRandom?.RangeInclusive(min, max) ?? GlobalData.Instance.RandomNumber(min, max);
         while (card.Contains(pick));
         return pick;
     }

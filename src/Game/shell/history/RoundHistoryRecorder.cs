@@ -4,7 +4,8 @@ using Orvanta.Engine;
 
 /// <summary>
 /// Writes the ended round into the history from what the table shows: the cards and how many were won, the
-/// tube's speed, the called-numbers board's count, and the profile's bingos, tally and seed, and the round's replay. Called at the two
+/// tube's speed, the called-numbers board's count, and the profile's bingos, tally and seed, and the round's replay with
+/// the calls to its first bingo and its time. Called at the two
 /// ends of a round: its summary showing (the tally is final) and its leaving early.
 /// </summary>
 public static class RoundHistoryRecorder
@@ -15,6 +16,9 @@ public static class RoundHistoryRecorder
     public static RoundHistoryEntry? Capture(GlobalData data, Node? cardsLayout, Node? tube, RoundEnd end)
     {
         if (data.RoundSeed == 0) return null;
+        // The recorder sits on the round screen, beside the table.
+        var recorder = cardsLayout?.Parent?.GetComponent<ReplayRecorder>();
+        int bingos = Math.Max(0, data.bingoNum);
         return new RoundHistoryEntry
         {
             EndedMs = data.GetTimeStampMs(),
@@ -22,13 +26,14 @@ public static class RoundHistoryRecorder
             Cards = data.selectCard is 1 or 2 ? data.selectCard : data.selectCard < 1 ? 1 : 4,
             Speed = Math.Clamp(tube?.GetComponentInChildren<BingoBallsTubeView>(true)?.speed ?? 1, 1, 3),
             BallsCalled = (CoreObjectsLocator.Default.GeneratedNumbersManager as GeneratedNumbersManager)?.CalledCount ?? 0,
-            Bingos = Math.Max(0, data.bingoNum),
+            Bingos = bingos,
             CardsWon = CardsWon(cardsLayout),
             Paid = RoundHistoryEntry.PaidFrom(data.prizeData),
             Seed = data.RoundSeed,
             End = end,
-            // The recorder sits on the round screen, beside the table.
-            Log = cardsLayout?.Parent?.GetComponent<ReplayRecorder>()?.Encode(),
+            Log = recorder?.Encode(),
+            FirstBingoCall = recorder is null ? null : ReplayLog.FirstBingoCall(recorder.Events, bingos),
+            PlayedMs = recorder?.PlayedMs,
         };
     }
 

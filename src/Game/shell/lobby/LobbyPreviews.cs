@@ -4,11 +4,20 @@ using Orvanta.Game;
 /// <summary>The lobby and the ticket popup on their own, without a round behind them.</summary>
 public static class LobbyPreviews
 {
+    // The odds on the card-count buttons are worked out at once here; other lobby scenes show them coming.
     [Preview("lobby")]
-    private static void Lobby(Scene scene) => Stage(scene);
+    private static void Lobby(Scene scene)
+    {
+        Stage(scene);
+        GlobalData.Instance.StepOdds(int.MaxValue);
+    }
 
     [Preview("lobby-four")]
-    private static void LobbyFour(Scene scene) => Stage(scene).OnSelect(4);
+    private static void LobbyFour(Scene scene)
+    {
+        Stage(scene).OnSelect(4);
+        GlobalData.Instance.StepOdds(int.MaxValue);
+    }
 
     [Preview("get-card")]
     private static void Tickets(Scene scene)

@@ -38,6 +38,8 @@ public static class MainViewTemplate
         BuildPrizeRibbon(root);
         LobbyPreviewTemplate.Build(root, PreviewY);
         BuildChoice(root, res, view);
+        Ui.Label(root, LobbyOdds.HeaderPath, LobbyOdds.WorkingText, 0, ChoiceY + 124, 960, 40, TypeScale.Caption, Palette.TextLight, Fonts.BodyBold);
+        root.AddComponent<LobbyOdds>();
 
         var play = Ui.Button(root, "play", "PLAY", 0, PlayY, 600, 170);
         play.Node.Get("face/Text").Require<Text>().FontSize = TypeScale.Title;
@@ -97,6 +99,7 @@ public static class MainViewTemplate
         infoButton.AddListener(view.OnCurrencies);
 
         LobbyHistoryButton.Build(root, view, settings.LocalPosition.X, CounterRow2);
+        LobbyStatsButton.Build(root, view, info.LocalPosition.X, CounterRow2);
     }
 
     private static Node Counter(Node top, ResourceStore res, string name, string icon, string? glow, float x, float y, float w, Action onTap)
@@ -133,6 +136,11 @@ public static class MainViewTemplate
             float x = slot < 0 ? 0 : (slot - 1) * pitch;
             int count = n;
             var b = Ui.Button(row, "btn" + n, n == 1 ? "1 card" : n + " cards", x, 0, w, h, primary: false, onClick: () => view.OnSelect(count));
+            // The count's odds sit under its name (see LobbyOdds).
+            var label = b.Node.Get("face/Text");
+            label.LocalPosition = label.LocalPosition with { Y = 22 };
+            label.Size = label.Size with { Y = 64 };
+            Ui.Label(b.Node.Get("face"), LobbyOdds.OddsName, "…", 0, -32, w - 2 * Spacing.M, 40, TypeScale.Caption, Palette.TextLight, Fonts.Display);
             var ring = Ui.Node(b.Node, "2", 0, 0, w + 16, h + 16);
             var outline = Ui.Rect(ring, Color.Clear, Radii.Button + 8);
             outline.OutlineColor = Palette.Gold;

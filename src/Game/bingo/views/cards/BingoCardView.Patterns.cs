@@ -2,30 +2,26 @@ namespace Orvanta.Code.Infrastructure.Views;
 
 /// <summary>
 /// Bingo detection: rows 0-4, columns B-O, the two diagonals, then the four corners. The first complete
-/// pattern with a cell not yet in a counted bingo is the one new bingo of a check.
+/// pattern with a cell not yet in a counted bingo is the one new bingo of a check (see <see cref="CardBingoRule"/>).
 /// </summary>
 public sealed partial class BingoCardView
 {
     public bool CheckForBingo()
     {
-        // Every mark checks every card; the patterns are filled into one list of the card's own, not made anew.
-        var pattern = _pattern ??= new List<CardNumberView>(RowsCount);
-        var patterns = CardPatterns.Cells;
-        for (int p = 0; p < patterns.Count; p++)
+        // Bit sets of the cells: every mark checks every card, and this allocates nothing.
+        int marked = 0, inBingo = 0;
+        for (int i = 0; i < RowsCount * ColumnsCount; i++)
         {
-            pattern.Clear();
-            var cells = patterns[p];
-            for (int i = 0; i < cells.Count; i++) pattern.Add(_cardNumberViewsMap[cells[i] / ColumnsCount, cells[i] % ColumnsCount]);
-            if (Completes(pattern)) return true;
+            var cell = _cardNumberViewsMap[i / ColumnsCount, i % ColumnsCount];
+            if (cell.isOk) marked |= 1 << i;
+            if (cell.isBingo) inBingo |= 1 << i;
         }
-        return false;
+        int pattern = CardBingoRule.NextBingo(marked, inBingo, CardPatterns.Masks);
+        if (pattern < 0) return false;
+        var cells = CardPatterns.Cells[pattern];
+        for (int i = 0; i < cells.Count; i++) _cardNumberViewsMap[cells[i] / ColumnsCount, cells[i] % ColumnsCount].SetBingo();
+        return true;
     }
-
-    private List<CardNumberView>? _pattern;
-
-    protected override void OnCloned() => _pattern = null;
-
-    private bool Completes(List<CardNumberView> cells) => AllMarked(cells) && IsFull(cells);
 
     /// <summary>False when every cell already belongs to a counted bingo; otherwise counts the pattern and flags its cells.</summary>
     public bool IsFull(List<CardNumberView> cells)

@@ -13,6 +13,8 @@ public sealed class ReplayRecorder : Component
     private bool _recording;
     private bool _star;
     private double _start;
+    // The round clock's reading when the round ended; -1 while it runs.
+    private int _endedMs = -1;
     private int _speed;
     private readonly List<BingoCardView> _cards = new();
     private readonly List<ReplayCard> _dealt = new();
@@ -26,6 +28,9 @@ public sealed class ReplayRecorder : Component
 
     /// <summary>The timeline so far.</summary>
     public IReadOnlyList<ReplayEvent> Events => _events;
+
+    /// <summary>How long the round's clock has run since its deal (or its resume), stopped at its end; null before any round.</summary>
+    public long? PlayedMs => _dealt.Count == 0 ? null : _endedMs >= 0 ? _endedMs : _recording ? Now() : null;
 
     protected override void Awake()
     {
@@ -43,7 +48,8 @@ public sealed class ReplayRecorder : Component
             .On(EventKey.OnMarked, OnMarked)
             .On(EventKey.SetStar, OnStar)
             .On(EventKey.ShowBingo, OnBingo)
-            .On(EventKey.AddCardView, OnDealt))
+            .On(EventKey.AddCardView, OnDealt)
+            .On(EventKey.GameOver, OnGameOver))
         .Listen();
 
     /// <summary>The round's cards are dealt (and a resumed one put back): its clock starts now.</summary>
@@ -52,6 +58,7 @@ public sealed class ReplayRecorder : Component
         _recording = true;
         _star = false;
         _start = Time.Time;
+        _endedMs = -1;
         _cards.Clear();
         _dealt.Clear();
         _marked.Clear();
@@ -102,6 +109,12 @@ public sealed class ReplayRecorder : Component
     }
 
     private void OnDealt(EventMessageArgs? args) => _recording = false;
+
+    // The end-of-round screens that follow are not the round's time.
+    private void OnGameOver(EventMessageArgs? args)
+    {
+        if (_recording && _endedMs < 0) _endedMs = Now();
+    }
 
     private void OnCall(EventMessageArgs? args)
     {

@@ -11,9 +11,6 @@ public sealed partial class BingoBallsTubeView
     private const double BarStepSeconds = 0.05;
     private const float BarStepPerSpeed = 0.01f;
     private const double BallDelaySeconds = 0.1;
-    // Balls still to come after the first: 19 balls in all with one card, 27 with two or four.
-    private const int OneCardBalls = 18;
-    private const int MoreCardsBalls = 26;
     private const string CallerVoice = "ball/bingo_female_";
     // Made once: a call should allocate nothing while the round runs.
     private static readonly string[] CallerVoices =
@@ -33,7 +30,8 @@ public sealed partial class BingoBallsTubeView
         _calls = 0;
         _bingoBallGenerator = new BingoBallGenerator(data.RoundDice);
         _enabled = true;
-        ballNum = GlobalData.Instance.selectCard == 1 ? OneCardBalls : MoreCardsBalls;
+        // Balls still to come after the first (see RoundRules.BallsPerRound).
+        ballNum = RoundRules.BallsPerRound(GlobalData.Instance.selectCard) - 1;
         StopBarChain();
         barRate = 1f;
         isAddBar = true;

@@ -1,0 +1,29 @@
+using Orvanta.Engine;
+using Orvanta.Game.Style;
+using Orvanta.Game.UI;
+
+/// <summary>
+/// The lobby's statistics button: three rising bars on a dark disc, under the "?" and beside the history's
+/// clock, where nothing else of the lobby is tapped.
+/// </summary>
+public static class LobbyStatsButton
+{
+    public const string Name = "stats";
+    public const float Size = 96;
+
+    public static Node Build(Node root, MainView view, float x, float y)
+    {
+        var node = Ui.Node(root, Name, x, y, Size, Size);
+        var disc = Ui.Circle(node, Palette.CounterBack);
+        disc.OutlineColor = Palette.Gold;
+        disc.OutlineWidth = 5;
+        float[] heights = [18, 30, 42];
+        for (int i = 0; i < heights.Length; i++)
+            Ui.Rect(Ui.Node(node, "bar" + (i + 1), (i - 1) * 15, -21 + heights[i] / 2, 11, heights[i]), Palette.TextLight, 2);
+        Ui.Rect(Ui.Node(node, "base", 0, -24, 50, 5), Palette.Gold, 2);
+        var button = node.AddComponent<Button>();
+        button.TargetGraphic = disc;
+        button.AddListener(view.OnStats);
+        return node;
+    }
+}
