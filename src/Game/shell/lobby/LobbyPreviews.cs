@@ -4,27 +4,27 @@ using Orvanta.Game;
 /// <summary>The lobby and the ticket popup on their own, without a round behind them.</summary>
 public static class LobbyPreviews
 {
-    [Preview("lobby")]
+    [Preview("lobby", Description = "the lobby")]
     private static void Lobby(Scene scene) => Stage(scene);
 
-    [Preview("lobby-four")]
+    [Preview("lobby-four", Description = "the lobby with four cards chosen")]
     private static void LobbyFour(Scene scene) => Stage(scene).OnSelect(4);
 
-    [Preview("get-card")]
+    [Preview("get-card", Description = "the free-tickets popup")]
     private static void Tickets(Scene scene)
     {
         Stage(scene);
         PrefabsManager.Instance.OpenGetCardNode(null);
     }
 
-    [Preview("settings")]
+    [Preview("settings", Description = "settings: volumes, caller, auto-daub")]
     private static void Settings(Scene scene)
     {
         Stage(scene);
         PrefabsManager.Instance.OpenSetNode(null);
     }
 
-    [Preview("settings-levels")]
+    [Preview("settings-levels", Description = "settings with the music lower, effects and caller off, auto-daub on")]
     private static void SettingsLevels(Scene scene)
     {
         Stage(scene);
