@@ -31,7 +31,7 @@ internal static class DesktopContent
         }
         if (!Previews.All.TryGetValue(options.Scene, out var build))
         {
-            error = $"No scene \"{options.Scene}\". Scenes: {string.Join(", ", Previews.All.Keys.OrderBy(k => k))}";
+            error = $"--scene needs a preview scene's name, not \"{options.Scene}\". The scenes:{Environment.NewLine}{DesktopCommandLine.SceneList()}";
             return false;
         }
         build(scene);

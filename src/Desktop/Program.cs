@@ -6,12 +6,14 @@ using Raylib_cs;
 
 var phases = new StartupPhases();
 MallocTuning.Apply();
-var options = DesktopOptions.Parse(args, out var optionError);
-if (optionError != null)
+var commandLine = DesktopCommandLine.Read(args);
+if (commandLine.Informs) return commandLine.Inform(Console.Out);
+if (commandLine.Error != null)
 {
-    Console.Error.WriteLine(optionError);
+    Console.Error.WriteLine(commandLine.Error);
     return 2;
 }
+var options = commandLine.Options;
 // A measuring aid, not a player's option: so it is read from the environment.
 int meshFrames = MeshComparison.FramesAsked(Environment.GetEnvironmentVariable(MeshComparison.Variable), options, out var meshError);
 if (meshError != null)

@@ -10,19 +10,32 @@ namespace Orvanta.Game;
 public sealed class PreviewAttribute(string name) : Attribute
 {
     public string Name { get; } = name;
+
+    /// <summary>A few words on what the scene shows, for the list <c>--scene</c> gives when the name is wrong.</summary>
+    public string Description { get; init; } = "";
 }
 
 public static partial class Previews
 {
-    public static IReadOnlyDictionary<string, Action<Scene>> All { get; } = ByName();
+    private static readonly (Dictionary<string, Action<Scene>> Runs, Dictionary<string, string> Descriptions) Listed = ByName();
+
+    public static IReadOnlyDictionary<string, Action<Scene>> All => Listed.Runs;
+
+    /// <summary>Each preview's description, by name ("" where it has none).</summary>
+    public static IReadOnlyDictionary<string, string> Descriptions => Listed.Descriptions;
 
     // Listed at compile time from the [Preview] methods.
-    private static partial (string Key, Action<Scene> Run)[] Declared();
+    private static partial (string Key, Action<Scene> Run, string Description)[] Declared();
 
-    private static Dictionary<string, Action<Scene>> ByName()
+    private static (Dictionary<string, Action<Scene>>, Dictionary<string, string>) ByName()
     {
         var map = new Dictionary<string, Action<Scene>>(StringComparer.OrdinalIgnoreCase);
-        foreach (var (name, build) in Declared()) map.Add(name, build);
-        return map;
+        var descriptions = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (name, build, description) in Declared())
+        {
+            map.Add(name, build);
+            descriptions.Add(name, description);
+        }
+        return (map, descriptions);
     }
 }

@@ -16,11 +16,11 @@ public sealed class RegistryGenerator : IIncrementalGenerator
 {
     private static readonly Registry Templates = new(
         "Orvanta.Game.TemplateAttribute", "GameTemplates", "global::Orvanta.Engine.Node", "global::Orvanta.Engine.ResourceStore",
-        "global::System.Func<global::Orvanta.Engine.ResourceStore, global::Orvanta.Engine.Node>", "ORV001", "Template");
+        "global::System.Func<global::Orvanta.Engine.ResourceStore, global::Orvanta.Engine.Node>", "ORV001", "Template", described: false);
 
     private static readonly Registry Previews = new(
         "Orvanta.Game.PreviewAttribute", "Previews", "void", "global::Orvanta.Engine.Scene",
-        "global::System.Action<global::Orvanta.Engine.Scene>", "ORV002", "Preview");
+        "global::System.Action<global::Orvanta.Engine.Scene>", "ORV002", "Preview", described: true);
 
     public void Initialize(IncrementalGeneratorInitializationContext context)
     {
@@ -48,7 +48,8 @@ public sealed class RegistryGenerator : IIncrementalGenerator
         return ctx.Attributes
             .Where(a => a.ConstructorArguments.Length == 1 && a.ConstructorArguments[0].Value is string)
             .Select(a => new Entry((string)a.ConstructorArguments[0].Value!, type, m.Name, fits,
-                line?.Path ?? "", line?.StartLinePosition.Line ?? 0))
+                line?.Path ?? "", line?.StartLinePosition.Line ?? 0,
+                a.NamedArguments.Where(n => n.Key == "Description").Select(n => n.Value.Value as string).FirstOrDefault() ?? ""))
             .ToImmutableArray();
     }
 
@@ -71,10 +72,12 @@ public sealed class RegistryGenerator : IIncrementalGenerator
         sb.AppendLine();
         sb.AppendLine($"public static partial class {registry.Holder}");
         sb.AppendLine("{");
-        sb.AppendLine($"    private static partial (string Key, {registry.Delegate} Run)[] Declared() =>");
+        string described = registry.Described ? ", string Description" : "";
+        sb.AppendLine($"    private static partial (string Key, {registry.Delegate} Run{described})[] Declared() =>");
         sb.AppendLine("    [");
         foreach (var e in ok)
-            sb.AppendLine($"        ({Literal(e.Key)}, global::Orvanta.Game.DeclaredMethods.Bind<{registry.Delegate}>(typeof({e.Type}), {Literal(e.Method)}, typeof({registry.Parameter}))),");
+            sb.AppendLine($"        ({Literal(e.Key)}, global::Orvanta.Game.DeclaredMethods.Bind<{registry.Delegate}>(typeof({e.Type}), {Literal(e.Method)}, typeof({registry.Parameter}))" +
+                (registry.Described ? $", {Literal(e.Description)}" : "") + "),");
         sb.AppendLine("    ];");
         sb.AppendLine("}");
         spc.AddSource($"{registry.Holder}.Declared.g.cs", sb.ToString());
@@ -83,8 +86,10 @@ public sealed class RegistryGenerator : IIncrementalGenerator
     private static string Literal(string s) =>
         Microsoft.CodeAnalysis.CSharp.SymbolDisplay.FormatLiteral(s, quote: true);
 
-    private sealed class Registry(string attribute, string holder, string returns, string parameter, string @delegate, string code, string kind)
+    private sealed class Registry(string attribute, string holder, string returns, string parameter, string @delegate, string code, string kind, bool described)
     {
+        /// <summary>Whether the attribute's Description goes into the list (previews: for <c>--scene</c>'s list).</summary>
+        public bool Described { get; } = described;
         public string Attribute { get; } = attribute;
         public string Holder { get; } = holder;
         public string Returns { get; } = returns;
@@ -94,8 +99,9 @@ public sealed class RegistryGenerator : IIncrementalGenerator
         public string Kind { get; } = kind;
     }
 
-    private readonly struct Entry(string key, string type, string method, bool fits, string path, int line) : System.IEquatable<Entry>
+    private readonly struct Entry(string key, string type, string method, bool fits, string path, int line, string description) : System.IEquatable<Entry>
     {
+        public string Description { get; } = description;
         public string Key { get; } = key;
         public string Type { get; } = type;
         public string Method { get; } = method;
@@ -103,8 +109,9 @@ public sealed class RegistryGenerator : IIncrementalGenerator
         public string Path { get; } = path;
         public int Line { get; } = line;
 
-        public bool Equals(Entry o) => Key == o.Key && Type == o.Type && Method == o.Method && Fits == o.Fits && Path == o.Path && Line == o.Line;
+        public bool Equals(Entry o) => Key == o.Key && Type == o.Type && Method == o.Method && Fits == o.Fits && Path == o.Path && Line == o.Line &&
+                                       Description == o.Description;
         public override bool Equals(object? obj) => obj is Entry o && Equals(o);
-        public override int GetHashCode() => (Key, Type, Method, Fits, Path, Line).GetHashCode();
+        public override int GetHashCode() => (Key, Type, Method, Fits, Path, Line, Description).GetHashCode();
     }
 }

@@ -49,7 +49,6 @@ public class DesktopOptionsTests
     [InlineData("--screenshot", "--screenshot", "file name", "nothing followed")]
     [InlineData("--gallery", "--gallery", "file name", "nothing followed")]
     [InlineData("--profile", "--profile", "file name", "nothing followed")]
-    [InlineData("--scene", "--scene", "scene", "nothing followed")]
     [InlineData("--replay 0", "--replay", "1 for the newest", "\"0\"")]
     [InlineData("--replay -2", "--replay", "round of the history", "\"-2\"")]
     [InlineData("--replay last", "--replay", "round of the history", "\"last\"")]
@@ -62,6 +61,11 @@ public class DesktopOptionsTests
     [InlineData("--fullscreen", "--fullscreen", "--frames N", "--save-folder DIR")]
     [InlineData("-f 5", "-f", "Unknown option", "--size WxH")]
     [InlineData("--frames 5 lobby", "\"lobby\"", "follows its option", "--scene NAME")]
+    [InlineData("lobby --frames abc", "--frames", "number of frames", "\"abc\"")]
+    [InlineData("--frames=abc", "--frames", "number of frames", "\"abc\"")]
+    [InlineData("--frames 5 --frames 6", "--frames", "single argument", "2 were provided")]
+    [InlineData("--save-folder --unknown", "--save-folder", "folder", "the option --unknown")]
+    [InlineData("--version --frames 3", "--version", "cannot be combined", "other arguments")]
     public void A_bad_command_line_gets_one_line_naming_the_option_and_what_it_expects(string args, string option, string expects, string got)
     {
         Parse(args, out var error);
@@ -83,6 +87,71 @@ public class DesktopOptionsTests
         Assert.Equal(newest, o.Replay);
         Assert.Null(o.Scene);
         Assert.Null(Parse("--scene replay", out _).Replay);
+    }
+
+    [Theory]
+    [InlineData("--scene nowhere", "not \"nowhere\"")]
+    [InlineData("--scene", "nothing followed it")]
+    [InlineData("--frames 5 --scene --seed 3", "not the option --seed")]
+    public void A_scene_that_is_not_one_lists_every_scene_with_what_it_shows(string args, string got)
+    {
+        Parse(args, out var error);
+        Assert.NotNull(error);
+        var lines = error.Split(Environment.NewLine);
+        Assert.StartsWith("--scene needs a preview scene's name, ", lines[0]);
+        Assert.Contains(got, lines[0]);
+        var listed = lines.Skip(1).Select(l => l.Trim().Split("  ", 2)).ToDictionary(p => p[0], p => p.Length > 1 ? p[1].Trim() : "");
+        Assert.Equal(Orvanta.Game.Previews.All.Keys.Order(StringComparer.Ordinal), listed.Keys);
+        foreach (var (name, said) in listed) Assert.Equal(Orvanta.Game.Previews.Descriptions[name], said);
+        Assert.Contains("four cards", listed["round4"]);
+    }
+
+    [Fact]
+    public void A_scene_name_is_taken_whatever_its_case_and_a_value_is_never_read_from_a_file()
+    {
+        Assert.Equal("Round4", Parse("--scene Round4", out var error).Scene);
+        Assert.Null(error);
+        // An @word is the folder's name, not a file of more arguments.
+        Assert.Equal("@saves", Parse("--save-folder @saves", out error).SaveFolder);
+        Assert.Null(error);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_lists_every_option_with_its_value_and_meaning(string asked)
+    {
+        var read = DesktopCommandLine.Read([asked]);
+        Assert.True(read.Informs);
+        Assert.Null(read.Error);
+        var output = new StringWriter();
+        Assert.Equal(0, read.Inform(output));
+        var help = output.ToString().Split('\n').Select(l => l.Trim()).ToList();
+        var usage = DesktopOptions.Usage["Options: ".Length..].Split(' ').Chunk(2).ToList();
+        Assert.Contains(usage, pair => pair[0] == "--profile-warmup");
+        foreach (var pair in usage)
+        {
+            var line = Assert.Single(help, l => l.StartsWith($"{pair[0]} <{pair[1]}>", StringComparison.Ordinal));
+            // The meaning beside it: words, not just the name again.
+            Assert.True(line[$"{pair[0]} <{pair[1]}>".Length..].Trim().Split(' ').Length >= 3, line);
+        }
+        Assert.Contains(help, l => l.StartsWith("--version", StringComparison.Ordinal));
+        Assert.Contains(help, l => l.Contains("-h, --help", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Version_prints_the_games_informational_version()
+    {
+        var read = DesktopCommandLine.Read(["--version"]);
+        Assert.True(read.Informs);
+        var output = new StringWriter();
+        Assert.Equal(0, read.Inform(output));
+        var version = typeof(DesktopOptions).Assembly
+            .GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            .Cast<System.Reflection.AssemblyInformationalVersionAttribute>().Single().InformationalVersion;
+        Assert.Equal(version, output.ToString().Trim());
+        Assert.Matches(@"^\d+\.\d+\.\d+", version);
+        Assert.False(DesktopCommandLine.Read(["--frames", "3"]).Informs);
     }
 
     [Fact]
@@ -123,6 +192,31 @@ public class DesktopOptionsTests
         Assert.Equal(2, code);
         var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.StartsWith(line, Assert.Single(lines));
+        Assert.Equal("", stdout.Trim());
+    }
+
+    /// <summary>Help and the version need no display: printed on stdout, exit code 0, no window looked for.</summary>
+    [Theory]
+    [InlineData("--help", "--profile-warmup <N>")]
+    [InlineData("-h", "--save-folder <DIR>")]
+    [InlineData("--version", "1.0.0")]
+    public void The_game_prints_help_and_version_without_a_display(string args, string shows)
+    {
+        var (code, stdout, err) = DesktopRun.Run(args, forceNoDisplay: true, noSaveFolder: true);
+        Assert.True(code == 0, err);
+        Assert.Contains(shows, stdout);
+        Assert.Equal("", err.Trim());
+    }
+
+    [Fact]
+    public void The_game_lists_the_scenes_for_a_wrong_name_before_any_display_is_looked_for()
+    {
+        var (code, stdout, err) = DesktopRun.Run("--scene nowhere", forceNoDisplay: true);
+        Assert.Equal(2, code);
+        var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.StartsWith("--scene needs a preview scene's name, not \"nowhere\"", lines[0]);
+        Assert.Contains(lines, l => l.StartsWith("round4 ", StringComparison.Ordinal));
+        Assert.Equal(Orvanta.Game.Previews.All.Count + 1, lines.Length);
         Assert.Equal("", stdout.Trim());
     }
 }

@@ -22,13 +22,17 @@ internal static class DesktopRun
         return FindOnPath("xvfb-run") == null ? "no display and no xvfb-run (apt-get install xvfb xauth)" : null;
     }
 
-    /// <summary>Runs the game to its end; <paramref name="sandbox"/> is the caller's to look into afterwards, else a fresh one removed here.</summary>
+    /// <summary>
+    /// Runs the game to its end; <paramref name="sandbox"/> is the caller's to look into afterwards, else a fresh
+    /// one removed here. <paramref name="noSaveFolder"/>: for <c>--version</c>, which takes no other option and
+    /// opens no save (the sandbox still points home and data away).
+    /// </summary>
     public static (int Code, string Out, string Err) Run(string args, int timeoutMs = 60_000,
         bool forceNoDisplay = false, string screen = DefaultScreen, IDictionary<string, string?>? env = null,
-        ChildSandbox? sandbox = null)
+        ChildSandbox? sandbox = null, bool noSaveFolder = false)
     {
         using var own = sandbox == null ? new ChildSandbox() : null;
-        var psi = StartInfo(args, sandbox ?? own!, forceNoDisplay, screen, env);
+        var psi = StartInfo(args, sandbox ?? own!, forceNoDisplay, screen, env, noSaveFolder);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -42,7 +46,7 @@ internal static class DesktopRun
 
     /// <summary>How <see cref="Run"/> starts the game: the sandbox's save folder comes first unless the arguments name one.</summary>
     public static ProcessStartInfo StartInfo(string args, ChildSandbox sandbox, bool forceNoDisplay = false,
-        string screen = DefaultScreen, IDictionary<string, string?>? env = null)
+        string screen = DefaultScreen, IDictionary<string, string?>? env = null, bool noSaveFolder = false)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         bool xvfb = !forceNoDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -57,7 +61,7 @@ internal static class DesktopRun
         else psi.FileName = "dotnet";
         psi.ArgumentList.Add(GameDll);
         var given = args.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (!given.Contains("--save-folder"))
+        if (!given.Contains("--save-folder") && !noSaveFolder)
         {
             psi.ArgumentList.Add("--save-folder");
             psi.ArgumentList.Add(sandbox.SaveFolder);

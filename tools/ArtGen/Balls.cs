@@ -23,6 +23,10 @@ public static class Balls
                 $"{l} ball with the letter \"{l}\" filling the face (column headers, legends).",
                 c => Draw(c, letter, LetterMode.Big));
         }
+        // The packages' menu icon (tools/package.sh): the window's B ball at a size the icon themes list.
+        yield return Sprite.Square("ball/app", 256, D,
+            "The game's desktop icon: the B ball with its letter filling the face, 256 px (menu entry of the packages).",
+            c => Draw(c, 0, LetterMode.Big));
     }
 
     static string Name(int i) => i switch { 0 => "blue", 1 => "red", 2 => "purple", 3 => "green", _ => "orange" };

@@ -13,7 +13,7 @@ namespace Orvanta.Game.Shell;
 /// </summary>
 public static class DemoScene
 {
-    [Preview("demo")]
+    [Preview("demo", Description = "the engine showcase")]
     public static void Show(Scene scene) => Build(scene);
 
     public static Node Build(Scene scene)

@@ -4,7 +4,7 @@ using Orvanta.Game;
 /// <summary>The daily-task panel over the lobby, with one task of each state.</summary>
 public static class DayTaskPreview
 {
-    [Preview("day-task")]
+    [Preview("day-task", Description = "the daily tasks, one in each state")]
     private static void Build(Scene scene)
     {
         LobbyPreviewStage(scene);

@@ -6,13 +6,13 @@ using Orvanta.Game.UI;
 /// <summary>The giveaway screen with a few gifts under way: still, mid-roll with the free spin used, and its help.</summary>
 public static class GiveawayPreviews
 {
-    [Preview("giveaway")]
+    [Preview("giveaway", Description = "the giveaway wheel with a few gifts under way")]
     private static void Giveaway(Scene scene) => Open(scene);
 
-    [Preview("giveaway-rolling")]
+    [Preview("giveaway-rolling", Description = "the giveaway wheel spinning, the free spin used")]
     private static void Rolling(Scene scene) => Open(scene).Node.AddComponent<SpinAtOnce>();
 
-    [Preview("giveaway-help")]
+    [Preview("giveaway-help", Description = "how the giveaway works")]
     private static void Help(Scene scene) => Open(scene).OpenHelp();
 
     private static Giveaway Open(Scene scene)

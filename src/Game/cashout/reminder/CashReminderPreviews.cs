@@ -6,13 +6,13 @@ using Orvanta.Game.UI;
 /// <summary>The cash reminder, its binding form, and the first-prize node on a plain lobby background.</summary>
 public static class CashReminderPreviews
 {
-    [Preview("cash-reminder")]
+    [Preview("cash-reminder", Description = "the cash-out-soon reminder")]
     private static void Reminder(Scene scene) => Open(scene);
 
-    [Preview("cash-reminder-bind")]
+    [Preview("cash-reminder-bind", Description = "the reminder asking where the cash should go")]
     private static void Bind(Scene scene) => Open(scene).OnBind();
 
-    [Preview("first-prize")]
+    [Preview("first-prize", Description = "the first prize of a first launch")]
     private static void FirstPrize(Scene scene)
     {
         Stage(scene);

@@ -6,13 +6,13 @@ using Orvanta.Game.UI;
 /// <summary>The cash-out screen with one tier in each order state, on either page, and its help.</summary>
 public static class CashOutPreviews
 {
-    [Preview("cash-out")]
+    [Preview("cash-out", Description = "the cash-out page, money tiers")]
     private static void Money(Scene scene) => Open(scene, CashOrder.MoneyType);
 
-    [Preview("cash-out-gold")]
+    [Preview("cash-out-gold", Description = "the cash-out page, gold exchange tiers")]
     private static void Gold(Scene scene) => Open(scene, CashOrder.GoldType);
 
-    [Preview("cash-out-help")]
+    [Preview("cash-out-help", Description = "how cash-out works")]
     private static void Help(Scene scene) => Open(scene, CashOrder.MoneyType).OnHelp();
 
     private static CashOut Open(Scene scene, int cashType)

@@ -5,7 +5,7 @@ using Orvanta.Game;
 public static class CashTaskPreviews
 {
     /// <summary>A money order in its first stage, part-way through its videos.</summary>
-    [Preview("cash-task")]
+    [Preview("cash-task", Description = "a cash-out task part-way through its videos")]
     private static void Task(Scene scene)
     {
         Stage(scene);
@@ -17,7 +17,7 @@ public static class CashTaskPreviews
     }
 
     /// <summary>The binding form of a gold order whose requirements are met.</summary>
-    [Preview("cash-bind")]
+    [Preview("cash-bind", Description = "binding a payout account for a gold order")]
     private static void Bind(Scene scene)
     {
         Stage(scene);
@@ -25,7 +25,7 @@ public static class CashTaskPreviews
     }
 
     /// <summary>The gift-card request with a few videos and days behind it.</summary>
-    [Preview("cash-aws")]
+    [Preview("cash-aws", Description = "the gift-card task with a few videos and days behind it")]
     private static void Aws(Scene scene)
     {
         Stage(scene);

@@ -4,7 +4,7 @@ using Orvanta.Game;
 /// <summary>The cash popups over the round background.</summary>
 public static class CashPreviews
 {
-    [Preview("reward-money")]
+    [Preview("reward-money", Description = "a cash prize popup")]
     private static void Money(Scene scene)
     {
         var panels = MultiplierPreviews.Stage(scene);
@@ -12,7 +12,7 @@ public static class CashPreviews
         panels.OpenMoneyNode(8, null);
     }
 
-    [Preview("reward-money-open")]
+    [Preview("reward-money-open", Description = "a cash prize that unlocks cash-out")]
     private static void MoneyCashOutOpen(Scene scene)
     {
         var panels = MultiplierPreviews.Stage(scene);
@@ -20,10 +20,10 @@ public static class CashPreviews
         panels.OpenMoneyNode(0, null);
     }
 
-    [Preview("reward-aws")]
+    [Preview("reward-aws", Description = "a gift-card prize popup")]
     private static void Aws(Scene scene) => MultiplierPreviews.Stage(scene).OpenAwsNode(0, null);
 
-    [Preview("reward-countdown")]
+    [Preview("reward-countdown", Description = "the cash-out countdown")]
     private static void Countdown(Scene scene)
     {
         MultiplierPreviews.Stage(scene);

@@ -6,17 +6,17 @@ using Orvanta.Game.UI;
 /// <summary>The key popups and the chest room over the round background.</summary>
 public static class ChestPreviews
 {
-    [Preview("get-key")]
+    [Preview("get-key", Description = "a bonus key offered for a video")]
     private static void VideoKey(Scene scene) => Stage(scene, keys: 0).OpenGetKeyNode(true, null);
 
-    [Preview("get-key-free")]
+    [Preview("get-key-free", Description = "a bonus key given free")]
     private static void FreeKey(Scene scene) => Stage(scene, keys: 0).OpenGetKeyNode(false, null);
 
-    [Preview("key-reward")]
+    [Preview("key-reward", Description = "the chest room with three keys")]
     private static void Room(Scene scene) => Stage(scene, keys: 3).OpenKeyRewardNode(null);
 
     /// <summary>The room part-way through: a few chests show what they held, no key is left.</summary>
-    [Preview("key-reward-opened")]
+    [Preview("key-reward-opened", Description = "the chest room with a few chests opened")]
     private static void RoomOpened(Scene scene)
     {
         var panels = Stage(scene, keys: 0);

@@ -7,7 +7,7 @@ using Orvanta.Game.Shell;
 /// <summary>The chest room opened over a live four-card round, as a third key opens it.</summary>
 public static class ChestRoundPreview
 {
-    [Preview("key-reward-round")]
+    [Preview("key-reward-round", Description = "the chest room opening over a live four-card round")]
     private static void Build(Scene scene) => RoundPreview.Build(scene, new ThirdKey());
 
     // Starts the round as the lobby would, then hands over the third key once the cards are dealt.

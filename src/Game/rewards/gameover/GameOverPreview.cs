@@ -5,7 +5,7 @@ using Orvanta.Game;
 public static class GameOverPreview
 {
     /// <summary>Seven bingos: two opened, one with its big prize, two closed.</summary>
-    [Preview("prizes")]
+    [Preview("prizes", Description = "prize boxes after seven bingos, one big prize shown")]
     private static void Build(Scene scene)
     {
         var view = Boxes(scene, cards: 4, bingos: 7);
@@ -16,11 +16,11 @@ public static class GameOverPreview
         GameOverView.ShowBigPrize(view.Box(3), scene.Resources.LoadSprite(PrizeText.SpritePath("1")), "+1500");
     }
 
-    [Preview("prizes-1")]
+    [Preview("prizes-1", Description = "one prize box")]
     private static void One(Scene scene) => Boxes(scene, cards: 1, bingos: 1);
 
     /// <summary>Three bingos, one box opened and its big prize taken; the next box glows.</summary>
-    [Preview("prizes-3")]
+    [Preview("prizes-3", Description = "three prize boxes, one opened")]
     private static void Three(Scene scene)
     {
         var view = Boxes(scene, cards: 1, bingos: 3);
@@ -29,7 +29,7 @@ public static class GameOverPreview
     }
 
     /// <summary>A big prize of gold: its bonus-coins popup over the boxes, the title still in view.</summary>
-    [Preview("prizes-bonus")]
+    [Preview("prizes-bonus", Description = "a big prize of gold over the prize boxes")]
     private static void Bonus(Scene scene)
     {
         var view = Boxes(scene, cards: 1, bingos: 3);
@@ -37,11 +37,11 @@ public static class GameOverPreview
         PreviewStage.Panels(scene).OpenGoldNode(1500, null);
     }
 
-    [Preview("prizes-4")]
+    [Preview("prizes-4", Description = "four prize boxes")]
     private static void Four(Scene scene) => Boxes(scene, cards: 2, bingos: 4);
 
     /// <summary>The summary of a two-card round: gold, cash, gift card, keys and two kinds of gift pieces.</summary>
-    [Preview("summary")]
+    [Preview("summary", Description = "the round summary of a two-card round")]
     private static void Summary(Scene scene)
     {
         var view = Boxes(scene, cards: 2, bingos: 0);

@@ -4,10 +4,10 @@ using Orvanta.Game;
 /// <summary>The gift popup as it opens, and just after a video won three pieces.</summary>
 public static class GiftPreviews
 {
-    [Preview("gift")]
+    [Preview("gift", Description = "a gift won: the gift popup as it opens")]
     private static void Gift(Scene scene) => Open(scene);
 
-    [Preview("gift-claimed")]
+    [Preview("gift-claimed", Description = "a gift's pieces doubled by a video")]
     private static void Claimed(Scene scene) => Open(scene).Node.AddComponent<ClaimAtOnce>();
 
     private static GetNode Open(Scene scene)

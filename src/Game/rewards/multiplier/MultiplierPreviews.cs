@@ -6,10 +6,10 @@ using Orvanta.Game.UI;
 /// <summary>The reel popups over the round background, still or spinning from the first frame.</summary>
 public static class MultiplierPreviews
 {
-    [Preview("reward-gold")]
+    [Preview("reward-gold", Description = "the bonus-coins popup")]
     private static void Gold(Scene scene) => Stage(scene).OpenGoldNode(0, null);
 
-    [Preview("reward-gold-spin")]
+    [Preview("reward-gold-spin", Description = "the bonus-coins multiplier reel spinning")]
     private static void GoldSpinning(Scene scene)
     {
         var panels = Stage(scene);
@@ -17,10 +17,10 @@ public static class MultiplierPreviews
         scene.Find<RewardGold>()!.DrawFun();
     }
 
-    [Preview("reward-ball")]
+    [Preview("reward-ball", Description = "the extra-balls offer")]
     private static void Ball(Scene scene) => Stage(scene).OpenBallNode(8, null);
 
-    [Preview("reward-ball-spin")]
+    [Preview("reward-ball-spin", Description = "the extra-balls reel spinning")]
     private static void BallSpinning(Scene scene)
     {
         var panels = Stage(scene);

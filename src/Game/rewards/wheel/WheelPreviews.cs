@@ -6,10 +6,10 @@ using Orvanta.Game.UI;
 /// <summary>The lucky wheel over the end-of-round background: as it opens, and spinning for a two-card round.</summary>
 public static class WheelPreviews
 {
-    [Preview("wheel")]
+    [Preview("wheel", Description = "the lucky wheel as it opens")]
     private static void Still(Scene scene) => Open(scene, cards: 1).velocity = 0;
 
-    [Preview("wheel-spin")]
+    [Preview("wheel-spin", Description = "the lucky wheel spinning after a two-card round")]
     private static void Spinning(Scene scene) => Open(scene, cards: 2);
 
     private static LuckyTurntable Open(Scene scene, int cards)

@@ -6,14 +6,14 @@ using Orvanta.Game.UI;
 /// <summary>The small dialogs over the round background.</summary>
 public static class DialogPreviews
 {
-    [Preview("help")]
+    [Preview("help", Description = "how to play")]
     private static void Help(Scene scene) => Stage(scene).OpenHeleNode(null);
 
-    [Preview("leave")]
+    [Preview("leave", Description = "the leave-the-round question")]
     private static void Leave(Scene scene) => Stage(scene).OpenLeaveNode(null);
 
     // As a launch after a stop mid-round finds it: two cards, fourteen balls in, a bingo won.
-    [Preview("resume-round")]
+    [Preview("resume-round", Description = "a round the game stopped in, offered again")]
     private static void Resume(Scene scene)
     {
         var kept = new KeptRound(
@@ -23,14 +23,14 @@ public static class DialogPreviews
         Stage(scene).OpenResumeRound(kept);
     }
 
-    [Preview("guide-gold")]
+    [Preview("guide-gold", Description = "the bonus bar's gold cells explained")]
     private static void GuideGold(Scene scene) => Stage(scene).OpenGuideNode(1, null);
 
-    [Preview("guide-reward")]
+    [Preview("guide-reward", Description = "the bonus bar's triple prizes explained")]
     private static void GuideReward(Scene scene) => Stage(scene).OpenGuideNode(3, null);
 
     // The toast as the cash reminder's "Cash out" gives it: along the bottom edge, clear of the countdown.
-    [Preview("toast")]
+    [Preview("toast", Description = "a toast along the bottom edge")]
     private static void Toast(Scene scene)
     {
         PreviewStage.Lobby(scene);

@@ -4,7 +4,7 @@ using Orvanta.Game;
 /// <summary>A four-card round's replay over the lobby, held just after its second bingo.</summary>
 public static class ReplayPreview
 {
-    [Preview("replay")]
+    [Preview("replay", Description = "a four-card round watched again")]
     private static void Build(Scene scene)
     {
         PreviewStage.Lobby(scene);

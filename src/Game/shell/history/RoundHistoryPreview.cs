@@ -4,7 +4,7 @@ using Orvanta.Game;
 /// <summary>The round history over the lobby: a dozen varied rounds, the same with Watch, and an empty history.</summary>
 public static class RoundHistoryPreview
 {
-    [Preview("history")]
+    [Preview("history", Description = "the round history with a dozen rounds")]
     private static void Build(Scene scene)
     {
         PreviewStage.Lobby(scene);
@@ -12,7 +12,7 @@ public static class RoundHistoryPreview
         PrefabsManager.Instance.OpenRoundHistory(null);
     }
 
-    [Preview("history-watch")]
+    [Preview("history-watch", Description = "the round history with a Watch button on each round")]
     private static void Watch(Scene scene)
     {
         PreviewStage.Lobby(scene);
@@ -21,7 +21,7 @@ public static class RoundHistoryPreview
         PrefabsManager.Instance.OpenRoundHistory(null);
     }
 
-    [Preview("history-empty")]
+    [Preview("history-empty", Description = "the round history with no rounds yet")]
     private static void Empty(Scene scene)
     {
         PreviewStage.Lobby(scene);

@@ -5,7 +5,7 @@ using Orvanta.Game.Shell;
 /// <summary>The loading screen with its bar part-way, as the player sees it while the game starts.</summary>
 public static class LoadingPreview
 {
-    [Preview("loading")]
+    [Preview("loading", Description = "the loading screen, bar part-way")]
     private static void Build(Scene scene)
     {
         GameTemplates.RegisterAll(scene.Resources);
@@ -16,7 +16,7 @@ public static class LoadingPreview
         loading.Enabled = false;
     }
 
-    [Preview("startup-error")]
+    [Preview("startup-error", Description = "a damaged data file stops start-up")]
     private static void StartupError(Scene scene) =>
         StartupErrorPanel.Show(scene, "The data file \"data/turntable\" is not valid JSON at line 3.");
 }

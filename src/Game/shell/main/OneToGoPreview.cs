@@ -8,13 +8,13 @@ namespace Orvanta.Game.Shell;
 public static class OneToGoPreview
 {
     /// <summary>One card missing three cells: row 1's last cell, the falling diagonal's fourth and the bottom-left corner.</summary>
-    [Preview("round1-togo")]
+    [Preview("round1-togo", Description = "one card one mark from a bingo")]
     private static void OneCard(Scene scene) => RoundPreview.Build(scene, new OneToGoPreviewPlayer(1,
     [
         [(1, 0), (1, 1), (1, 2), (1, 3), (0, 0), (0, 4), (4, 4)],
     ]));
 
-    [Preview("round2-togo")]
+    [Preview("round2-togo", Description = "two cards one mark from a bingo")]
     private static void TwoCards(Scene scene) => RoundPreview.Build(scene, new OneToGoPreviewPlayer(2,
     [
         [(0, 0), (0, 1), (0, 3), (0, 4)],
@@ -22,7 +22,7 @@ public static class OneToGoPreview
     ]));
 
     /// <summary>Three of four cards one away; the third card has marks but is two short.</summary>
-    [Preview("round4-togo")]
+    [Preview("round4-togo", Description = "three of four cards one mark from a bingo")]
     private static void FourCards(Scene scene) => RoundPreview.Build(scene, new OneToGoPreviewPlayer(4,
     [
         [(4, 0), (3, 1), (1, 3)],

@@ -9,29 +9,29 @@ namespace Orvanta.Game.Shell;
 public static class RoundPreview
 {
     /// <summary>Four cards at the fastest calling speed, round after round, marking what is called (flights).</summary>
-    [Preview("round4")]
+    [Preview("round4", Description = "four cards at the fastest speed, round after round, marked")]
     private static void FourCards(Scene scene) => Build(scene, new RoundSoakPlayer(marking: true));
 
     /// <summary>The same rounds with nobody tapping: only the calling and its tweens.</summary>
-    [Preview("round4-calling")]
+    [Preview("round4-calling", Description = "four cards being called, nobody tapping")]
     private static void FourCardsCalling(Scene scene) => Build(scene, new RoundSoakPlayer(marking: false));
 
     /// <summary>One such round played to its end, held on the end-of-round screen.</summary>
-    [Preview("round4-end")]
+    [Preview("round4-end", Description = "a four-card round played to its end-of-round screen")]
     private static void FourCardsEnd(Scene scene) => Build(scene, new RoundSoakPlayer(marking: true, stopAtEnd: true));
 
     /// <summary>The still moment: a bingo on the first card, the banner in.</summary>
-    [Preview("round4-still")]
+    [Preview("round4-still", Description = "four cards, a bingo on the first")]
     private static void FourCardsStill(Scene scene) => Build(scene, 4);
 
-    [Preview("round2")]
+    [Preview("round2", Description = "two cards, a bingo on the first")]
     private static void TwoCards(Scene scene) => Build(scene, 2);
 
-    [Preview("round1")]
+    [Preview("round1", Description = "one card, a bingo on it")]
     private static void OneCard(Scene scene) => Build(scene, 1);
 
     /// <summary>Two cards a little way in, paused.</summary>
-    [Preview("pause")]
+    [Preview("pause", Description = "a two-card round paused")]
     private static void Paused(Scene scene) => Build(scene, new RoundPreviewPlayer(2, pause: true));
 
     private static void Build(Scene scene, int cards) => Build(scene, new RoundPreviewPlayer(cards));

@@ -6,7 +6,7 @@ using Orvanta.Game;
 /// <summary>The statistics page over the lobby: a seeded history of forty rounds over ten days, the same for the last 7 days, and none.</summary>
 public static class StatsPreview
 {
-    [Preview("stats")]
+    [Preview("stats", Description = "statistics for all time, one card's first bingos beside the odds")]
     private static void Build(Scene scene)
     {
         PreviewStage.Lobby(scene);
@@ -15,7 +15,7 @@ public static class StatsPreview
         PrefabsManager.Instance.OpenStats(null);
     }
 
-    [Preview("stats-week")]
+    [Preview("stats-week", Description = "statistics for the last 7 days, four cards")]
     private static void Week(Scene scene)
     {
         PreviewStage.Lobby(scene);
@@ -26,7 +26,7 @@ public static class StatsPreview
         page.OnCards(4);
     }
 
-    [Preview("stats-empty")]
+    [Preview("stats-empty", Description = "statistics before any round")]
     private static void Empty(Scene scene)
     {
         PreviewStage.Lobby(scene);
@@ -34,7 +34,7 @@ public static class StatsPreview
         PrefabsManager.Instance.OpenStats(null);
     }
 
-    [Preview("stats-working")]
+    [Preview("stats-working", Description = "statistics while the odds are worked out")]
     private static void Working(Scene scene)
     {
         PreviewStage.Lobby(scene);

@@ -11,7 +11,7 @@ public static class FullBoardPreview
     // Called in this order: N 38 is the latest.
     private static readonly int[] Calls = [7, 22, 64, 51, 3, 45, 18, 70, 12, 33, 56, 29, 61, 9, 48, 74, 38];
 
-    [Preview("board-full")]
+    [Preview("board-full", Description = "the called-numbers board full size, the latest call framed")]
     private static void Build(Scene scene) => RoundPreview.Build(scene, new Player());
 
     private sealed class Player : Component

@@ -11,7 +11,7 @@ public static class BingoBurstPreview
     /// <summary>Seconds into the burst at which the preview holds still.</summary>
     public const double HoldAt = 0.4;
 
-    [Preview("round-bingo-burst")]
+    [Preview("round-bingo-burst", Description = "a bingo over the whole screen: rays, confetti, banner")]
     private static void Build(Scene scene) => RoundPreview.Build(scene, new Player());
 
     private sealed class Player : Component

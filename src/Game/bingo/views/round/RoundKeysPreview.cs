@@ -8,11 +8,11 @@ using Orvanta.Game.Shell;
 public static class RoundKeysPreview
 {
     /// <summary>One card: a called number daubed with Space, then the arrows put the ring on a cell.</summary>
-    [Preview("round1-keys")]
+    [Preview("round1-keys", Description = "one card played from the keyboard: Space daubs, arrows move the ring")]
     private static void RoundKeys(Scene scene) => RoundPreview.Build(scene, new RoundKeysPlayer());
 
     /// <summary>The leave question with its first button focused by Tab.</summary>
-    [Preview("leave-keys")]
+    [Preview("leave-keys", Description = "the leave question with its first button focused by Tab")]
     private static void LeaveKeys(Scene scene)
     {
         Previews.All["leave"](scene);
