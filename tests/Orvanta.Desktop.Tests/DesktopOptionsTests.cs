@@ -103,6 +103,8 @@ public class DesktopOptionsTests
         var listed = lines.Skip(1).Select(l => l.Trim().Split("  ", 2)).ToDictionary(p => p[0], p => p.Length > 1 ? p[1].Trim() : "");
         Assert.Equal(Orvanta.Game.Previews.All.Keys.Order(StringComparer.Ordinal), listed.Keys);
         foreach (var (name, said) in listed) Assert.Equal(Orvanta.Game.Previews.Descriptions[name], said);
+        // A scene listed bare tells the reader nothing: every preview says what it shows.
+        Assert.DoesNotContain(listed, l => l.Value.Length == 0);
         Assert.Contains("four cards", listed["round4"]);
     }
 
