@@ -20,7 +20,7 @@ public sealed class RoundHistoryPage : PopupPanel
     public static readonly string[] StatPaths = ["cards", "speed", "balls", "bingos", "won"];
 
     /// <summary>The paid chips in the order a row shows them: gold, cash, gift card, keys, then every gift's pieces together.</summary>
-    public static readonly string[] ChipPaths = ["gold", "cash", "giftcard", "keys", "gifts"];
+    public static readonly string[] ChipPaths = PaidChip.Names;
 
     /// <summary>What a row's Watch does, with the row's index (0 the newest round); null hides every Watch.</summary>
     public Action<int>? onWatch;

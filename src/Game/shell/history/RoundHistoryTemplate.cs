@@ -30,18 +30,9 @@ public static class RoundHistoryTemplate
     private const float WatchWidth = 170;
     private const float WatchHeight = 76;
     private const float TagWidth = 190;
-    private const float ChipHeight = 56;
-    private const float ChipIcon = 52;
 
     // Gold, cash and gift card take dollars or thousands; keys and gift pieces a small count.
-    private static readonly (string Name, string Picture, float Width, Color Color)[] Chips =
-    [
-        ("gold", "texture/icon/gold", 180, Palette.GoldText),
-        ("cash", "texture/icon/cash", 180, Palette.CashText),
-        ("giftcard", "texture/icon/aws", 180, Palette.GiftCardText),
-        ("keys", "texture/icon/key", 116, Palette.KeyText),
-        ("gifts", "texture/giveaway/small/0", 116, Palette.TextDark),
-    ];
+    private static readonly float[] ChipWidths = [180, 180, 180, 116, 116];
 
     [Template(TemplatePath)]
     private static Node Build(ResourceStore res)
@@ -99,16 +90,9 @@ public static class RoundHistoryTemplate
             Ui.Label(stat, "caption", captions[i], 0, -24, StatWidth - Spacing.S, 36, TypeScale.Caption, Palette.TextMuted, Fonts.Body);
         }
 
-        var paid = Ui.Node(row, RoundHistoryPage.PaidPath, 0, PaidY, Inner, ChipHeight);
-        foreach (var (name, picture, width, color) in Chips)
-        {
-            var chip = Ui.Node(paid, name, 0, 0, width, ChipHeight);
-            Ui.Rect(chip, Palette.Panel, Radii.Counter);
-            Ui.Picture(Ui.Node(chip, "icon", -width / 2 + Spacing.XS + ChipIcon / 2, 0, ChipIcon, ChipIcon), res.LoadSprite(picture));
-            float textWidth = width - ChipIcon - 2 * Spacing.XS - Spacing.XS;
-            Ui.Label(chip, "Text", "", width / 2 - Spacing.XS - textWidth / 2, 0, textWidth, ChipHeight, TypeScale.Body, color, Fonts.Display);
-        }
-        Ui.Label(row, RoundHistoryPage.NothingPath, RoundHistoryPage.NothingPaidText, Left + Inner / 4, PaidY, Inner / 2, ChipHeight,
+        var paid = Ui.Node(row, RoundHistoryPage.PaidPath, 0, PaidY, Inner, PaidChip.Height);
+        for (int i = 0; i < PaidChip.Names.Length; i++) PaidChip.Build(paid, res, PaidChip.Names[i], 0, ChipWidths[i], Palette.Panel);
+        Ui.Label(row, RoundHistoryPage.NothingPath, RoundHistoryPage.NothingPaidText, Left + Inner / 4, PaidY, Inner / 2, PaidChip.Height,
             TypeScale.Body, Palette.TextMuted, Fonts.Body, TextAlign.Left);
         return row;
     }

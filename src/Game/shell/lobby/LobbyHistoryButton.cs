@@ -9,22 +9,16 @@ using Orvanta.Game.UI;
 public static class LobbyHistoryButton
 {
     public const string Name = "history";
-    public const float Size = 96;
+    public const float Size = LobbyDiscButton.Size;
 
     public static Node Build(Node root, MainView view, float x, float y)
     {
-        var node = Ui.Node(root, Name, x, y, Size, Size);
-        var disc = Ui.Circle(node, Palette.CounterBack);
-        disc.OutlineColor = Palette.Gold;
-        disc.OutlineWidth = 5;
+        var node = LobbyDiscButton.Build(root, Name, x, y, view.OnHistory);
         var face = Ui.Circle(Ui.Node(node, "face", 0, 0, 56, 56), Color.Clear);
         face.OutlineColor = Palette.TextLight;
         face.OutlineWidth = 6;
         Ui.Rect(Ui.Node(node, "hour", 0, 9, 7, 22), Palette.TextLight, 3);
         Ui.Rect(Ui.Node(node, "minute", 8, 0, 20, 7), Palette.TextLight, 3);
-        var button = node.AddComponent<Button>();
-        button.TargetGraphic = disc;
-        button.AddListener(view.OnHistory);
         return node;
     }
 }

@@ -9,21 +9,15 @@ using Orvanta.Game.UI;
 public static class LobbyStatsButton
 {
     public const string Name = "stats";
-    public const float Size = 96;
+    public const float Size = LobbyDiscButton.Size;
 
     public static Node Build(Node root, MainView view, float x, float y)
     {
-        var node = Ui.Node(root, Name, x, y, Size, Size);
-        var disc = Ui.Circle(node, Palette.CounterBack);
-        disc.OutlineColor = Palette.Gold;
-        disc.OutlineWidth = 5;
+        var node = LobbyDiscButton.Build(root, Name, x, y, view.OnStats);
         float[] heights = [18, 30, 42];
         for (int i = 0; i < heights.Length; i++)
             Ui.Rect(Ui.Node(node, "bar" + (i + 1), (i - 1) * 15, -21 + heights[i] / 2, 11, heights[i]), Palette.TextLight, 2);
         Ui.Rect(Ui.Node(node, "base", 0, -24, 50, 5), Palette.Gold, 2);
-        var button = node.AddComponent<Button>();
-        button.TargetGraphic = disc;
-        button.AddListener(view.OnStats);
         return node;
     }
 }

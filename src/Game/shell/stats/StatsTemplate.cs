@@ -33,17 +33,8 @@ public static class StatsTemplate
     private const float ChartHeadY = EarnedY - 68;
     private const float CardsY = ChartHeadY - 76;
     private const float ChartY = CardsY - 60 - ChartHeight / 2;
-    private const float ChipHeight = 56;
-    private const float ChipIcon = 52;
-
-    private static readonly (string Name, string Picture, float Width, Color Color)[] Chips =
-    [
-        ("gold", "texture/icon/gold", 196, Palette.GoldText),
-        ("cash", "texture/icon/cash", 196, Palette.CashText),
-        ("giftcard", "texture/icon/aws", 196, Palette.GiftCardText),
-        ("keys", "texture/icon/key", 108, Palette.KeyText),
-        ("gifts", "texture/giveaway/small/0", 108, Palette.TextDark),
-    ];
+    // Gold, cash and gift card take dollars or thousands; keys and gift pieces a small count.
+    private static readonly float[] ChipWidths = [196, 196, 196, 108, 108];
 
     [Template(TemplatePath)]
     private static Node Build(ResourceStore res)
@@ -70,18 +61,13 @@ public static class StatsTemplate
 
         Ui.Label(panel, StatsPage.ByCardsPath, "", 0, ByCardsY, Inner, 48, TypeScale.Body, Palette.TextMuted, Fonts.BodyBold);
 
-        var earned = Ui.Node(panel, StatsPage.EarnedPath, 0, EarnedY, Inner, ChipHeight);
-        float x = -Inner / 2;
-        float total = Chips.Sum(c => c.Width) + (Chips.Length - 1) * Spacing.XS;
-        x += (Inner - total) / 2;
-        foreach (var (name, picture, width, color) in Chips)
+        var earned = Ui.Node(panel, StatsPage.EarnedPath, 0, EarnedY, Inner, PaidChip.Height);
+        float total = ChipWidths.Sum() + (ChipWidths.Length - 1) * Spacing.XS;
+        float x = -total / 2;
+        for (int i = 0; i < PaidChip.Names.Length; i++)
         {
-            var chip = Ui.Node(earned, name, x + width / 2, 0, width, ChipHeight);
-            Ui.Rect(chip, Palette.PanelInset, Radii.Counter);
-            Ui.Picture(Ui.Node(chip, "icon", -width / 2 + Spacing.XS + ChipIcon / 2, 0, ChipIcon, ChipIcon), res.LoadSprite(picture));
-            float textWidth = width - ChipIcon - 3 * Spacing.XS;
-            Ui.Label(chip, "Text", "", width / 2 - Spacing.XS - textWidth / 2, 0, textWidth, ChipHeight, TypeScale.Body, color, Fonts.Display);
-            x += width + Spacing.XS;
+            PaidChip.Build(earned, res, PaidChip.Names[i], x + ChipWidths[i] / 2, ChipWidths[i], Palette.PanelInset);
+            x += ChipWidths[i] + Spacing.XS;
         }
 
         Ui.Label(panel, "chartTitle", "Calls to your first bingo", 0, ChartHeadY, Inner, 48, TypeScale.Body,
