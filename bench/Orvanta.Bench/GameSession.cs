@@ -26,13 +26,21 @@ public sealed class GameSession
         Until(() => Run.Scene.Scenes.ActiveIndex == MainScene.BuildIndex, 40, "loading finished");
         Run.Step();
         Controller = Run.Find<GameController>();
-        // The first launch greets with the first prize; collecting it starts the lobby's countdown.
+        // The first launch shows what the balances are, then greets with the first prize; collecting it starts
+        // the lobby's countdown.
         Until(() =>
         {
+            if (Run.Scene.Find<CurrencyPage>() is { IsClosed: false } page && FindButton(page.Node, "ok") is { } gotIt)
+            {
+                Run.Tap(gotIt.Node);
+                return false;
+            }
             if (Root.FindDeep("FirstNode") is { ActiveInHierarchy: true } first && FindButton(first, "btn") is { } collect)
                 Run.Tap(collect.Node);
             return InLobby && Root.FindDeep("FirstNode") is not { ActiveInHierarchy: true };
         }, 10, "the lobby showed");
+        // A first launch works the odds of a round out in the lobby, a few rounds a frame; the lobby rests after.
+        Until(() => GlobalData.Instance.GetOdds() != null, 60, "the odds were worked out");
         Run.Step(60);
         _numbers = Run.Find<GeneratedNumbersManager>(true);
     }
