@@ -42,6 +42,9 @@ internal sealed class FrameProfiler
 
     public StartupWatch? Startup { get; set; }
 
+    /// <summary>The CSV's path; the summary and other reports go beside it.</summary>
+    public string Path => _path;
+
     /// <summary>Texture memory the renderer holds, set before the summary is written.</summary>
     public long TextureBytes { get; set; }
 
@@ -169,7 +172,7 @@ internal sealed class FrameProfiler
         // Read before the report is built, so its own work does not count.
         _residentAtEnd = (PeakResident(), Environment.WorkingSet);
         var ci = CultureInfo.InvariantCulture;
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(_path))!);
         using (var csv = new StreamWriter(_path))
         {
             csv.Write("frame,update_ms,draw_ms,flush_ms,update_bytes,draw_bytes,update_cpu_ms,draw_cpu_ms,flush_cpu_ms\n");
@@ -179,7 +182,7 @@ internal sealed class FrameProfiler
                 csv.Write(string.Create(ci, $"{i},{f.Update:F4},{f.Draw:F4},{f.Flush:F4},{f.UpdateBytes},{f.DrawBytes},{f.CpuUpdate:F4},{f.CpuDraw:F4},{f.CpuFlush:F4}\n"));
             }
         }
-        File.WriteAllText(Path.ChangeExtension(_path, ".summary.txt"), Summary());
+        File.WriteAllText(System.IO.Path.ChangeExtension(_path, ".summary.txt"), Summary());
     }
 
     private (long Peak, long Now)? _residentAtEnd;

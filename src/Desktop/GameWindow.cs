@@ -24,6 +24,7 @@ internal sealed class GameWindow : IDisposable
         _scene = scene;
         _renderer = renderer;
         _profiler = profiler;
+        Slow = SlowFrames.FromEnvironment(profiler?.Path);
     }
 
     /// <summary>Start-up figures, watched while profiling.</summary>
@@ -35,7 +36,16 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Holds the last frames' picture still and draws it in turns two ways (--profile-mesh).</summary>
     public MeshComparison? Comparison { get; set; }
 
+    /// <summary>Slow frames written out piece by piece (ORVANTA_PROFILE_SLOW), or null.</summary>
+    public SlowFrames? Slow { get; }
+
     public int Run(int? frames, string? screenshot)
+    {
+        try { return RunFrames(frames, screenshot); }
+        finally { Slow?.Write(); }
+    }
+
+    private int RunFrames(int? frames, string? screenshot)
     {
         long frame = 0;
         // The comparison's frames come last: the scene stops there, so both ways draw the same picture.
@@ -52,6 +62,8 @@ internal sealed class GameWindow : IDisposable
             var profiler = still ? null : _profiler;
             ApplyDisplaySettings();
             profiler?.BeginUpdate();
+            if (profiler != null) Slow?.BeginFrame(_scene);
+            double updateStart = FrameProfiler.ThreadCpu.Milliseconds();
             if (!still)
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -62,6 +74,7 @@ internal sealed class GameWindow : IDisposable
                 if (frame == 0) dt = 1f / 60f;
                 _scene.Frame(dt);
             }
+            double updateMs = FrameProfiler.ThreadCpu.Milliseconds() - updateStart;
             profiler?.EndUpdateBeginDraw();
             _renderer.BeginFrame(_scene);
 
@@ -79,8 +92,11 @@ internal sealed class GameWindow : IDisposable
             else
             {
                 if (still) Comparison!.Start();
+                if (profiler != null) Slow?.Enter("draw");
                 _renderer.Draw(_scene);
+                if (profiler != null) Slow?.Exit();
                 profiler?.DrawSubmitted();
+                if (profiler != null) Slow?.EndFrame(updateMs);
                 if (still) Comparison!.GameWritten();
                 // The last frame before the picture holds still is kept as it stands, before it goes over.
                 if (frame == stillFrom - 1) Comparison!.Keep(_renderer.Prebuild());

@@ -47,8 +47,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public FontCache Fonts => _fonts;
 
     private readonly PictureStreamer _streamer;
-    // Upload time a frame may spend on pictures that have just been decoded.
-    private const double UploadBudgetMs = 2.0;
+    // Upload time a frame may spend on pictures that have just been decoded: a big one goes up in bands
+    // over several frames rather than costing one frame 2-5 ms.
+    private const double UploadBudgetMs = 0.4;
 
     /// <summary>Window pixels per canvas unit.</summary>
     public float PixelScale { get; set; } = 1f;
@@ -67,9 +68,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public void BeginFrame(Scene scene)
     {
+        var probe = scene.Probe;
+        probe?.Enter("atlas uploads");
         _atlas.UploadQueued();
+        probe?.Exit();
+        probe?.Enter("font uploads");
         _fonts.UploadReady();
+        probe?.Exit();
+        probe?.Enter("picture uploads");
+        _textures.Probe = probe;
         _textures.BeginFrame(scene.Time.UnscaledTime, UploadBudgetMs);
+        probe?.Exit();
+        _layouts.Probe = probe;
     }
 
     /// <summary>Quads and draw calls handed over in the last frame, for the profile.</summary>

@@ -23,6 +23,9 @@ internal sealed class TextLayoutCache
 
     public int Count => _layouts.Count;
 
+    /// <summary>Times layouts built while profiling slow frames.</summary>
+    public FrameProbe? Probe { get; set; }
+
     /// <summary>The layout of <paramref name="t"/> in <paramref name="box"/>, from the text's own last one when it still fits.</summary>
     public TextLayout Get(Text t, in Font font, Vector2 box)
     {
@@ -35,7 +38,9 @@ internal sealed class TextLayoutCache
         if (!_layouts.TryGetValue(key, out var layout))
         {
             layout = _free.Count > 0 ? _free.Pop() : new TextLayout();
+            Probe?.Enter("layout " + t.Value);
             layout.Build(t, font, box);
+            Probe?.Exit();
             _layouts[key] = layout;
         }
         layout.LastUsed = _frame;

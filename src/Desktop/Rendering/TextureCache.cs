@@ -62,6 +62,9 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
     private bool _heapChurned;
 
     public int Count => _textures.Count;
+
+    /// <summary>Times uploads while profiling slow frames.</summary>
+    public Orvanta.Engine.FrameProbe? Probe { get; set; }
     /// <summary>Pictures that have their own texture.</summary>
     public int OwnCount => _textures.Values.Count(e => e.Own);
     /// <summary>Texture memory of the pictures that have their own texture.</summary>
@@ -78,13 +81,15 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
         {
             e.LastDrawn = _now;
             e.LastDrawnFrame = _frame;
-            if (level < e.BaseLevel)
+            if (level < e.BaseLevel && !_uploading.Contains(sprite.FilePath))
             {
                 Want(sprite.FilePath, level);
                 e.Refining = true;
             }
             return e.Texture;
         }
+        // On its way up in bands: asking again would decode it once more.
+        if (_uploading.Contains(sprite.FilePath)) return default;
         Want(sprite.FilePath, level);
         return default;
     }
@@ -117,12 +122,19 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
         _now = now;
         _frame++;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        // A big picture goes up a band of rows at a time, so no frame spends more than the budget on it;
+        // it is drawn once all of it is there, as it would be once decoded.
+        if (!ContinueBands(start, budgetMs)) goto sweep;
         while (streamer.TryTake(out var picture))
         {
+            Probe?.Enter(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"upload {picture.Path} {picture.Image.Width}x{picture.Image.Height} mips {picture.Image.Mipmaps} padded {picture.Padded}"));
             Upload(picture);
+            Probe?.Exit();
             _heapChurned = true;
             if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
+            if (!ContinueBands(start, budgetMs)) break;
         }
+    sweep:
         if (now - _lastSweep < SweepEverySeconds) return;
         _lastSweep = now;
         foreach (var (path, e) in _textures)
@@ -175,12 +187,7 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
                 Raylib.UnloadImage(image);
                 return;
             }
-            if (held.Own)
-            {
-                Raylib.UnloadTexture(held.Texture.Texture);
-                OwnBytes -= held.Bytes;
-            }
-            _textures.Remove(picture.Path);
+            // The coarse one goes on showing until the finer one is in (see DropHeld).
         }
         SpriteTexture t = default;
         bool own = false;
@@ -195,11 +202,18 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
                 var first = Level(image, picture.Padded ? 0 : arriving);
                 bytes = OwnBytesOf(first);
                 MakeRoom(bytes);
+                if (first.Format == PixelFormat.UncompressedR8G8B8A8)
+                {
+                    // The texture's storage now, its rows over the next frames; what was here shows until then.
+                    StartBands(picture, image, first, bytes, arriving, held, askedAt, askedFrame);
+                    return;
+                }
                 t = LoadOwn(first, picture);
                 own = true;
             }
         }
         Raylib.UnloadImage(image);
+        held = DropHeld(picture.Path);
         // A picture that failed to load stays an empty entry: it is not asked for again every frame.
         // Never drawn yet: it counts as drawn when a draw last asked for it.
         _textures[picture.Path] = new Entry(t, own, bytes, picture.Failed ? 0 : arriving)
@@ -208,6 +222,110 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
             LastDrawnFrame = held?.LastDrawnFrame ?? askedFrame,
         };
         OwnBytes += bytes;
+    }
+
+    // ---- uploads in bands ----
+
+    /// <summary>Bytes written per step of a banded upload: small enough that the budget is kept to within a step.</summary>
+    private const int BandBytes = 48 * 1024;
+
+    private sealed class Bands
+    {
+        public required DecodedPicture Picture;
+        public required Image Image;
+        public required Image First;
+        public required Texture2D Texture;
+        public required long Bytes;
+        public required int BaseLevel;
+        public double AskedAt;
+        public long AskedFrame;
+        public int Level;
+        public int Row;
+        public int Offset;
+    }
+
+    private readonly Queue<Bands> _bands = new();
+    private readonly HashSet<string> _uploading = new(StringComparer.Ordinal);
+
+    /// <summary>Pictures whose texture is still being written a band at a time.</summary>
+    public int Uploading => _bands.Count;
+
+    /// <summary>Unloads the coarser texture a finer one replaces (unless the budget has unloaded it already); the entry it was, or null.</summary>
+    private Entry? DropHeld(string path)
+    {
+        if (!_textures.Remove(path, out var held)) return null;
+        if (held.Own)
+        {
+            Raylib.UnloadTexture(held.Texture.Texture);
+            OwnBytes -= held.Bytes;
+        }
+        return held;
+    }
+
+    private void StartBands(DecodedPicture picture, Image image, Image first, long bytes, int baseLevel, Entry? held, double askedAt, long askedFrame)
+    {
+        uint id;
+        UiAtlas.GL.GenTextures(1, &id);
+        UiAtlas.GL.BindTexture(UiAtlas.GL.Texture2D, id);
+        UiAtlas.GL.TexStorage2D(UiAtlas.GL.Texture2D, first.Mipmaps, UiAtlas.GL.Rgba8, first.Width, first.Height);
+        UiAtlas.GL.BindTexture(UiAtlas.GL.Texture2D, 0);
+        var tex = new Texture2D { Id = id, Width = first.Width, Height = first.Height, Mipmaps = first.Mipmaps, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(tex, first.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        // Counted from now, so the budget holds while it goes up.
+        OwnBytes += bytes;
+        _uploading.Add(picture.Path);
+        _bands.Enqueue(new Bands
+        {
+            Picture = picture, Image = image, First = first, Texture = tex, Bytes = bytes, BaseLevel = baseLevel,
+            AskedAt = held?.LastDrawn ?? askedAt, AskedFrame = held?.LastDrawnFrame ?? askedFrame,
+        });
+    }
+
+    /// <summary>Writes bands until the budget is spent; true when none is left waiting (so new pictures may start).</summary>
+    private bool ContinueBands(long start, double budgetMs)
+    {
+        while (_bands.Count > 0)
+        {
+            var b = _bands.Peek();
+            UiAtlas.GL.BindTexture(UiAtlas.GL.Texture2D, b.Texture.Id);
+            while (b.Level < b.First.Mipmaps)
+            {
+                int w = Math.Max(1, b.First.Width >> b.Level), h = Math.Max(1, b.First.Height >> b.Level);
+                int rows = Math.Clamp(BandBytes / (w * 4), 1, h - b.Row);
+                Probe?.Enter(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"band {b.Level} {b.Row} {w}x{rows}"));
+                UiAtlas.GL.TexSubImage2D(UiAtlas.GL.Texture2D, b.Level, 0, b.Row, w, rows, UiAtlas.GL.Rgba, UiAtlas.GL.UnsignedByte,
+                    (byte*)b.First.Data + b.Offset + (long)b.Row * w * 4);
+                Probe?.Exit();
+                b.Row += rows;
+                if (b.Row >= h) { b.Offset += w * h * 4; b.Level++; b.Row = 0; }
+                if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs && b.Level < b.First.Mipmaps)
+                {
+                    UiAtlas.GL.BindTexture(UiAtlas.GL.Texture2D, 0);
+                    return false;
+                }
+            }
+            UiAtlas.GL.BindTexture(UiAtlas.GL.Texture2D, 0);
+            _bands.Dequeue();
+            FinishBands(b);
+        }
+        return true;
+    }
+
+    private void FinishBands(Bands b)
+    {
+        var picture = b.Picture;
+        _uploading.Remove(picture.Path);
+        var held = DropHeld(picture.Path);
+        var region = picture.Padded
+            ? new Rectangle(UiAtlas.Gutter, UiAtlas.Gutter, picture.LevelWidth, picture.LevelHeight)
+            : new Rectangle(0, 0, b.Texture.Width, b.Texture.Height);
+        _textures[picture.Path] = new Entry(new SpriteTexture(b.Texture, region), true, b.Bytes, b.BaseLevel)
+        {
+            LastDrawn = held?.LastDrawn ?? b.AskedAt,
+            LastDrawnFrame = held?.LastDrawnFrame ?? b.AskedFrame,
+        };
+        Raylib.UnloadImage(b.Image);
     }
 
     /// <summary>Whether a picture of this size on its own texture gets a mip chain.</summary>
@@ -244,6 +362,12 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
 
     public void Dispose()
     {
+        foreach (var b in _bands)
+        {
+            Raylib.UnloadTexture(b.Texture);
+            Raylib.UnloadImage(b.Image);
+        }
+        _bands.Clear();
         foreach (var e in _textures.Values) if (e.Own && e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture.Texture);
         _textures.Clear();
         OwnBytes = 0;

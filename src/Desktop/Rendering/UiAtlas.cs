@@ -263,7 +263,7 @@ internal sealed unsafe class UiAtlas : IDisposable
         _texture = default;
     }
 
-    private static class GL
+    internal static class GL
     {
         public const uint Texture2D = 0x0DE1, Rgba = 0x1908, Rgba8 = 0x8058, UnsignedByte = 0x1401;
 

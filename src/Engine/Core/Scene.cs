@@ -90,6 +90,7 @@ public sealed class Scene
 
     private void RunFrame()
     {
+        if (Probe != null) { ProbedFrame(Probe); return; }
         DeliverHostMessages();
         Scenes.Tick();
         Input.Process();
@@ -100,6 +101,29 @@ public sealed class Scene
         Routines.TickEndOfFrame();
         FlushDestroyed();
         Services.Audio.Update();
+    }
+
+    /// <summary>Times a frame's pieces while profiling; null (the usual) costs nothing.</summary>
+    public FrameProbe? Probe
+    {
+        get => _probe;
+        set { _probe = value; Routines.Probe = value; Tweens.Probe = value; Resources.Probe = value; }
+    }
+
+    private FrameProbe? _probe;
+
+    private void ProbedFrame(FrameProbe p)
+    {
+        p.Enter("host messages"); DeliverHostMessages(); p.Exit();
+        p.Enter("scene loading"); Scenes.Tick(); p.Exit();
+        p.Enter("input"); Input.Process(); p.Exit();
+        p.Enter("updates"); RunUpdates(); p.Exit();
+        p.Enter("routines"); Routines.Tick(); p.Exit();
+        p.Enter("tweens"); Tweens.Tick(); p.Exit();
+        p.Enter("layouts"); RunLayouts(); p.Exit();
+        p.Enter("end-of-frame routines"); Routines.TickEndOfFrame(); p.Exit();
+        p.Enter("destroy"); FlushDestroyed(); p.Exit();
+        p.Enter("audio"); Services.Audio.Update(); p.Exit();
     }
 
     private void DeliverHostMessages()
@@ -118,13 +142,18 @@ public sealed class Scene
             if (c == null) continue;
             try
             {
-                if (!c.Started)
+                _probe?.Enter(c.GetType().Name);
+                try
                 {
-                    c.RunStart();
-                    if (!c.IsActiveAndEnabled) continue;
+                    if (!c.Started)
+                    {
+                        c.RunStart();
+                        if (!c.IsActiveAndEnabled) continue;
+                    }
+                    if (c.WantsUpdate) c.RunUpdate();
+                    else { _updaters[i] = null; c.UpdateSlot = -1; _updatersDirty = true; }
                 }
-                if (c.WantsUpdate) c.RunUpdate();
-                else { _updaters[i] = null; c.UpdateSlot = -1; _updatersDirty = true; }
+                finally { _probe?.Exit(); }
             }
             catch (Exception e)
             {

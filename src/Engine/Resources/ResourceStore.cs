@@ -107,9 +107,14 @@ public sealed class ResourceStore
     public string? ResolveFont(string path) => Resolve(path, FontExtensions);
 
     /// <summary>Builds a template's node tree; a missing template is a programming error naming the path.</summary>
+    internal FrameProbe? Probe { get; set; }
+
     public Node Instantiate(string path, Node? parent = null)
     {
-        var node = Templates.Build(path, this);
+        Probe?.Enter(path);
+        Node node;
+        try { node = Templates.Build(path, this); }
+        finally { Probe?.Exit(); }
         if (parent != null) node.SetParent(parent, keepWorldPosition: false);
         return node;
     }

@@ -91,6 +91,8 @@ public sealed class RoutineRunner
     }
 
     /// <summary>Resumes every routine whose wait is over. Routines started during this pass wait for the next.</summary>
+    internal FrameProbe? Probe { get; set; }
+
     internal void Tick()
     {
         int count = _running.Count;
@@ -141,6 +143,7 @@ public sealed class RoutineRunner
     {
         bool more;
         h.LastStepFrame = _time.FrameCount;
+        Probe?.Enter(FrameProbe.NameOf(h.Body));
         try
         {
             more = h.Body.MoveNext();
@@ -151,6 +154,7 @@ public sealed class RoutineRunner
             _fail($"Routine of {h.Owner.GetType().Name} on \"{h.Owner.Node?.Name}\" failed", e);
             return;
         }
+        finally { Probe?.Exit(); }
         if (!h.IsRunning) return; // stopped itself while running
         if (!more) { Finish(h, completed: true); return; }
 

@@ -91,6 +91,8 @@ public sealed class TweenRunner
         return killed;
     }
 
+    internal FrameProbe? Probe { get; set; }
+
     internal void Tick()
     {
         int count = _active.Count;
@@ -98,12 +100,14 @@ public sealed class TweenRunner
         {
             var t = _active[i];
             if (!t.IsAlive || t.Parent != null) continue;
+            Probe?.Enter(t.Owner?.Name ?? "tween");
             try { Step(t); }
             catch (Exception e)
             {
                 t.IsAlive = false;
                 _fail($"Tween on \"{t.Owner?.Name}\" failed", e);
             }
+            finally { Probe?.Exit(); }
         }
         Compact();
     }

@@ -115,6 +115,9 @@ public sealed partial class GameController : Component
         // Won cards and a running-out tube can both end the round; it ends once.
         if (isGameOver) return;
         isGameOver = true;
+        // The kept round's end, the daily task's count and the level go to disk in one transaction: one
+        // durable commit rather than three in the frame the end-of-round screen opens.
+        using var together = Services.Save.WriteTogether();
         GlobalData.Instance.ClearKeptRound();
         if (isShowKey) return;
         binGoNum = 0;
@@ -124,7 +127,9 @@ public sealed partial class GameController : Component
     /// <summary>The key chest has closed: the end-of-round screen opens if the round ended meanwhile.</summary>
     public void ShowGameOver()
     {
-        if (isGameOver && !isShowKey) OpenGameOverView();
+        if (!isGameOver || isShowKey) return;
+        using var together = Services.Save.WriteTogether();
+        OpenGameOverView();
     }
 
     public void AddGold(EventMessageArgs? args)

@@ -27,7 +27,9 @@ internal sealed class RoundSoakPlayer(bool marking, bool stopAtEnd = false) : Co
         var tube = Scene.Find<BingoBallsTubeView>(includeInactive: true)!;
         while (true)
         {
+            Scene.Probe?.Enter("soak: start round");
             StartRound(controller);
+            Scene.Probe?.Exit();
             // The start banner, then calling; Begin resets the speed, so it is raised once calling runs.
             yield return Wait.Until(() => tube.IsCalling);
             tube.speed = 3;
@@ -35,8 +37,12 @@ internal sealed class RoundSoakPlayer(bool marking, bool stopAtEnd = false) : Co
             // Left to run out, the round ends the game's own way: the extra-balls offer (declined), then the end screen.
             while (!controller.isGameOver && (stopAtEnd || tube.ballNum > 1))
             {
+                Scene.Probe?.Enter("soak: close popups");
                 CloseOpenPopups();
+                Scene.Probe?.Exit();
+                Scene.Probe?.Enter("soak: mark");
                 if (marking) MarkOneCalled(controller);
+                Scene.Probe?.Exit();
                 yield return Wait.ForSeconds(TickSeconds);
             }
             if (stopAtEnd)
@@ -46,8 +52,12 @@ internal sealed class RoundSoakPlayer(bool marking, bool stopAtEnd = false) : Co
                 yield break;
             }
             if (controller.isGameOver) yield return Wait.ForSeconds(EndShownSeconds);
+            Scene.Probe?.Enter("soak: close popups");
             CloseOpenPopups();
+            Scene.Probe?.Exit();
+            Scene.Probe?.Enter("soak: end round");
             EndRound(controller);
+            Scene.Probe?.Exit();
             yield return Wait.NextFrame;
         }
     }
