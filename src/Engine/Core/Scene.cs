@@ -88,19 +88,20 @@ public sealed class Scene
         RunFrame();
     }
 
+    // Each phase is named to the probe when one is set; without it a null check is all it costs.
     private void RunFrame()
     {
-        if (Probe != null) { ProbedFrame(Probe); return; }
-        DeliverHostMessages();
-        Scenes.Tick();
-        Input.Process();
-        RunUpdates();
-        Routines.Tick();
-        Tweens.Tick();
-        RunLayouts();
-        Routines.TickEndOfFrame();
-        FlushDestroyed();
-        Services.Audio.Update();
+        var p = _probe;
+        p?.Enter("host messages"); DeliverHostMessages(); p?.Exit();
+        p?.Enter("scene loading"); Scenes.Tick(); p?.Exit();
+        p?.Enter("input"); Input.Process(); p?.Exit();
+        p?.Enter("updates"); RunUpdates(); p?.Exit();
+        p?.Enter("routines"); Routines.Tick(); p?.Exit();
+        p?.Enter("tweens"); Tweens.Tick(); p?.Exit();
+        p?.Enter("layouts"); RunLayouts(); p?.Exit();
+        p?.Enter("end-of-frame routines"); Routines.TickEndOfFrame(); p?.Exit();
+        p?.Enter("destroy"); FlushDestroyed(); p?.Exit();
+        p?.Enter("audio"); Services.Audio.Update(); p?.Exit();
     }
 
     /// <summary>Times a frame's pieces while profiling; null (the usual) costs nothing.</summary>
@@ -111,20 +112,6 @@ public sealed class Scene
     }
 
     private FrameProbe? _probe;
-
-    private void ProbedFrame(FrameProbe p)
-    {
-        p.Enter("host messages"); DeliverHostMessages(); p.Exit();
-        p.Enter("scene loading"); Scenes.Tick(); p.Exit();
-        p.Enter("input"); Input.Process(); p.Exit();
-        p.Enter("updates"); RunUpdates(); p.Exit();
-        p.Enter("routines"); Routines.Tick(); p.Exit();
-        p.Enter("tweens"); Tweens.Tick(); p.Exit();
-        p.Enter("layouts"); RunLayouts(); p.Exit();
-        p.Enter("end-of-frame routines"); Routines.TickEndOfFrame(); p.Exit();
-        p.Enter("destroy"); FlushDestroyed(); p.Exit();
-        p.Enter("audio"); Services.Audio.Update(); p.Exit();
-    }
 
     private void DeliverHostMessages()
     {

@@ -23,6 +23,22 @@ public static class PaidChip
     /// <summary>The chips in the order they are shown: "gold", "cash", "giftcard", "keys", "gifts".</summary>
     public static readonly string[] Names = ["gold", "cash", "giftcard", "keys", "gifts"];
 
+    /// <summary>The prize type each chip's amount is written as (-1: the gift pieces of every gift together).</summary>
+    public static readonly int[] AmountTypes = [1, 0, 7, GlobalData.KeysPrize, -1];
+
+    /// <summary>The last chip gathers every gift's pieces.</summary>
+    public static int GiftsIndex => Names.Length - 1;
+
+    /// <summary>Where a prize type goes among <see cref="Names"/>: 1 gold, 0 cash, 7 gift card, keys, the rest gift pieces.</summary>
+    public static int IndexOf(int type) => type switch
+    {
+        1 => 0,
+        0 => 1,
+        7 => 2,
+        GlobalData.KeysPrize => 3,
+        _ => 4,
+    };
+
     public static Node Build(Node parent, ResourceStore res, string name, float x, float width, Color back)
     {
         var (picture, color) = Looks[name];

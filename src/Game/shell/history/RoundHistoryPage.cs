@@ -119,22 +119,13 @@ public sealed class RoundHistoryPage : PopupPanel
         foreach (var (type, amount) in entry.Paid)
         {
             if (amount <= 0) continue;
-            int chip = ChipOf(type);
-            if (chip == ChipPaths.Length - 1) { pieces = GlobalData.AddMoney(pieces, amount); anyGift = true; continue; }
+            int chip = PaidChip.IndexOf(type);
+            if (chip == PaidChip.GiftsIndex) { pieces = GlobalData.AddMoney(pieces, amount); anyGift = true; continue; }
             texts[chip] = PrizeText.SummaryAmount(data, type, amount);
         }
-        if (anyGift) texts[^1] = PrizeText.SummaryAmount(data, -1, pieces);
+        if (anyGift) texts[PaidChip.GiftsIndex] = PrizeText.SummaryAmount(data, PaidChip.AmountTypes[PaidChip.GiftsIndex], pieces);
         return texts;
     }
-
-    private static int ChipOf(int type) => type switch
-    {
-        1 => 0,
-        0 => 1,
-        7 => 2,
-        GlobalData.KeysPrize => 3,
-        _ => 4,
-    };
 
     // The paid chips sit side by side from the left, the ones the round did not pay left out.
     private static void FillPaid(Node row, RoundHistoryEntry entry, GlobalData data)

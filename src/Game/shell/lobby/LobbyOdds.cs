@@ -17,26 +17,18 @@ public sealed class LobbyOdds : Component
     public const int RoundsPerFrame = 40;
 
     private bool _shown;
-    private bool _listening;
+    private BusListeners? _bus;
     // The profile of the launch that made this lobby: a lobby left over from an earlier launch never reaches a later one's.
     private GlobalData? _data;
 
     protected override void OnEnable()
     {
         _data ??= GlobalData.Instance;
-        if (!_listening)
-        {
-            _listening = true;
-            EventManager.Register(EventKey.OddsReady, OnOddsReady);
-        }
+        (_bus ??= new BusListeners().On(EventKey.OddsReady, OnOddsReady)).Listen();
         Show();
     }
 
-    protected override void OnDestroy()
-    {
-        if (_listening) EventManager.Unregister(EventKey.OddsReady, OnOddsReady);
-        _listening = false;
-    }
+    protected override void OnDestroy() => _bus?.Release();
 
     protected override void Update()
     {

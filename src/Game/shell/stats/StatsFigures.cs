@@ -7,9 +7,6 @@ public sealed class StatsFigures
 {
     public const long WeekMs = 7L * 24 * 60 * 60 * 1000;
 
-    /// <summary>The currencies in the order the page shows them; the last gathers every gift's pieces.</summary>
-    public static readonly string[] Currencies = ["gold", "cash", "giftcard", "keys", "gifts"];
-
     public int Rounds { get; private init; }
     public int LeftEarly { get; private init; }
     public int PlayedOut => Rounds - LeftEarly;
@@ -27,7 +24,7 @@ public sealed class StatsFigures
     public int FirstBingoRounds { get; private init; }
     /// <summary>Rounds in a row, oldest to newest, each with a bingo; a round left early without one neither extends nor breaks it.</summary>
     public int LongestBingoRun { get; private init; }
-    /// <summary>Paid in all, by <see cref="Currencies"/>.</summary>
+    /// <summary>Paid in all, by currency in the order of <see cref="PaidChip.Names"/>.</summary>
     public IReadOnlyList<float> Earned { get; private init; } = new float[5];
     /// <summary>The time of the rounds that record it; null when none does.</summary>
     public long? PlayedMs { get; private init; }
@@ -49,7 +46,7 @@ public sealed class StatsFigures
         int firstSum = 0, firstCount = 0, run = 0, longest = 0, timed = 0, bingosPlayedOut = 0;
         int? best = null;
         long played = 0;
-        var earned = new float[Currencies.Length];
+        var earned = new float[PaidChip.Names.Length];
         foreach (var e in entries)
         {
             if (e.CallsToFirstBingo is > 0 and var first)
@@ -67,7 +64,7 @@ public sealed class StatsFigures
                 timed++;
             }
             foreach (var (type, amount) in e.Paid)
-                if (amount > 0) earned[CurrencyOf(type)] = GlobalData.AddMoney(earned[CurrencyOf(type)], amount);
+                if (amount > 0) earned[PaidChip.IndexOf(type)] = GlobalData.AddMoney(earned[PaidChip.IndexOf(type)], amount);
         }
         int leftEarly = entries.Count(e => e.LeftEarly);
         int playedOut = entries.Count - leftEarly;
@@ -90,16 +87,6 @@ public sealed class StatsFigures
             TimedRounds = timed,
         };
     }
-
-    /// <summary>Where a prize type goes among <see cref="Currencies"/>: 1 gold, 0 cash, 7 gift card, keys, the rest gift pieces.</summary>
-    public static int CurrencyOf(int type) => type switch
-    {
-        1 => 0,
-        0 => 1,
-        7 => 2,
-        GlobalData.KeysPrize => 3,
-        _ => 4,
-    };
 
     /// <summary>
     /// The player's rounds of a card count for the chart: how many played-out rounds had their first bingo at

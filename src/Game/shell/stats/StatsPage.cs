@@ -28,7 +28,6 @@ public sealed class StatsPage : PopupPanel
     /// </summary>
     public const int RoundsPerFrame = 120;
 
-    public static readonly int[] CardCounts = [1, 2, 4];
     public static readonly string[] TilePaths = ["rounds", "bingos", "won", "perRound", "avgFirst", "bestFirst", "run", "time", "left"];
     public static readonly string[] TileCaptions =
         ["rounds", "bingos", "cards won", "bingos in 10 rounds", "avg calls to bingo", "best calls to bingo", "longest bingo run", "time played", "left early"];
@@ -52,7 +51,7 @@ public sealed class StatsPage : PopupPanel
 
     private IReadOnlyList<RoundHistoryEntry> _history = [];
     private long _now;
-    private bool _listening;
+    private BusListeners? _bus;
 
     // The profile of the launch that opened the page.
     private GlobalData? _data;
@@ -66,20 +65,12 @@ public sealed class StatsPage : PopupPanel
         _now = Data.GetTimeStampMs();
         // The chart opens on the card count played most.
         var all = StatsFigures.AllTime(_history);
-        Cards = CardCounts.OrderByDescending(all.RoundsWith).First();
-        if (!_listening)
-        {
-            _listening = true;
-            EventManager.Register(EventKey.OddsReady, OnOddsReady);
-        }
+        Cards = OddsSetup.CardCounts.OrderByDescending(all.RoundsWith).First();
+        (_bus ??= new BusListeners().On(EventKey.OddsReady, OnOddsReady)).Listen();
         Refresh();
     }
 
-    protected override void OnDestroy()
-    {
-        if (_listening) EventManager.Unregister(EventKey.OddsReady, OnOddsReady);
-        _listening = false;
-    }
+    protected override void OnDestroy() => _bus?.Release();
 
     public void OnClose()
     {
@@ -119,7 +110,7 @@ public sealed class StatsPage : PopupPanel
         Figures = Week ? StatsFigures.LastWeek(_history, _now) : StatsFigures.AllTime(_history);
         Node.Get("panel/" + WeekPath + "Ring").SetActive(Week);
         Node.Get("panel/" + AllTimePath + "Ring").SetActive(!Week);
-        foreach (int cards in CardCounts) Node.Get("panel/" + CardsPath(cards) + "Ring").SetActive(cards == Cards);
+        foreach (int cards in OddsSetup.CardCounts) Node.Get("panel/" + CardsPath(cards) + "Ring").SetActive(cards == Cards);
         FillFigures(Figures);
         var odds = Data.GetOdds()?.For(Cards);
         int balls = odds?.Balls ?? Data.oddsSetup.BallsPerRound(Cards);
@@ -146,10 +137,9 @@ public sealed class StatsPage : PopupPanel
             $"1 card: {Int(f.OneCard)} · 2 cards: {Int(f.TwoCards)} · 4 cards: {Int(f.FourCards)}";
 
         var data = Data;
-        int[] types = [1, 0, 7, GlobalData.KeysPrize, -1];
-        for (int i = 0; i < StatsFigures.Currencies.Length; i++)
-            Node.Get("panel/" + EarnedPath + "/" + StatsFigures.Currencies[i] + "/Text").Require<Text>().Value =
-                PrizeText.SummaryAmount(data, types[i], f.Earned[i]);
+        for (int i = 0; i < PaidChip.Names.Length; i++)
+            Node.Get("panel/" + EarnedPath + "/" + PaidChip.Names[i] + "/Text").Require<Text>().Value =
+                PrizeText.SummaryAmount(data, PaidChip.AmountTypes[i], f.Earned[i]);
     }
 
     /// <summary>"1 h 05 min", "12 min", "40 s".</summary>

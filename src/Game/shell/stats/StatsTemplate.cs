@@ -1,3 +1,4 @@
+using Orvanta.Code.Infrastructure.Odds;
 using Orvanta.Engine;
 using Orvanta.Game;
 using Orvanta.Game.Style;
@@ -72,9 +73,9 @@ public static class StatsTemplate
 
         Ui.Label(panel, "chartTitle", "Calls to your first bingo", 0, ChartHeadY, Inner, 48, TypeScale.Body,
             Palette.TextDark, Fonts.BodyBold);
-        for (int i = 0; i < StatsPage.CardCounts.Length; i++)
+        for (int i = 0; i < OddsSetup.CardCounts.Count; i++)
         {
-            int cards = StatsPage.CardCounts[i];
+            int cards = OddsSetup.CardCounts[i];
             Toggle(panel, StatsPage.CardsPath(cards), cards == 1 ? "1 card" : cards + " cards", (i - 1) * 232, CardsY, 200,
                 () => page.OnCards(cards), small: true);
         }
