@@ -4,8 +4,8 @@ namespace Orvanta.Engine.Save;
 
 /// <summary>
 /// The player's store on disk: one SQLite file, a row per key holding its kind and value.
-/// All rows are read into memory at open, so reads never touch the disk; every change is committed
-/// (WAL, synchronous=FULL) before the setter returns. When the disk refuses a change the value is kept
+/// All rows are read into memory at open, so reads never touch the disk; every change is committed to the
+/// write-ahead log before the setter returns, and <see cref="WalKeeper"/> syncs the log to disk within a second. When the disk refuses a change the value is kept
 /// in memory, <see cref="Problem"/> is set once, and the change is retried with the next one. A value kept aside
 /// moves to the kept_aside table, which the game never reads; a maintainer finds it there with the reason.
 /// Opened through <see cref="SaveStoreOpener"/>, which checks the file and handles a damaged one.
@@ -37,6 +37,7 @@ public sealed class SqliteSaveStore : EntryStore, IDisposable
     private bool _disposed;
     private int _togetherDepth;
     private readonly Action _endTogether;
+    private readonly WalKeeper _wal;
 
     private SqliteSaveStore(string path, SqliteConnection connection, Dictionary<string, SaveEntry> entries) : base(entries)
     {
@@ -57,7 +58,14 @@ public sealed class SqliteSaveStore : EntryStore, IDisposable
         _upsert.Prepare();
         _delete.Prepare();
         _endTogether = EndTogether;
+        _wal = new WalKeeper(connection.Handle!, path);
     }
+
+    /// <summary>Syncs (or folds) the write-ahead log now, as its timer would; safe from any thread.</summary>
+    public void KeepLogNow() => _wal.Tick();
+
+    /// <summary>How often the log has been folded into the main file since the store opened.</summary>
+    public int LogFolds => _wal.Folds;
 
     public override SaveScope WriteTogether()
     {
@@ -130,6 +138,7 @@ public sealed class SqliteSaveStore : EntryStore, IDisposable
                 _asidePending.Clear();
             }
             _unsaved.Clear();
+            _wal.Committed();
         }
         catch (SqliteException e)
         {
@@ -222,6 +231,7 @@ public sealed class SqliteSaveStore : EntryStore, IDisposable
             Persist(_unsaved.First()); // one last try for changes the disk refused earlier
         }
         _disposed = true;
+        _wal.Dispose();
         foreach (var cmd in new[] { _upsert, _delete, _begin, _commit, _rollback }) cmd.Dispose();
         _connection.Dispose();
         _lock?.Dispose();
@@ -271,7 +281,9 @@ public sealed class SqliteSaveStore : EntryStore, IDisposable
             }
             // Only now, so a file found damaged is set aside exactly as it was (this rewrites a rollback file's header).
             Execute(connection, "PRAGMA journal_mode = WAL");
-            Execute(connection, "PRAGMA synchronous = FULL");
+            // Commits wait for no disk sync and never fold the log inline: the keeper does both off the frame.
+            Execute(connection, "PRAGMA synchronous = NORMAL");
+            Execute(connection, "PRAGMA wal_autocheckpoint = 0");
             return new SqliteSaveStore(path, connection, entries);
         }
         catch (SqliteException e) when (SqliteCodes.MeansDamaged(e))
