@@ -9,7 +9,10 @@ using System.Globalization;
 public sealed partial class GlobalData
 {
     public const string KeptRoundKey = "round_kept";
+    /// <summary>All cards in one table: what saves before the card-by-card keys held; read, never written.</summary>
     public const string KeptCardsKey = "round_cards";
+    /// <summary>Each card under its own key, so a mark writes the one card it changed.</summary>
+    public static readonly string[] KeptCardKeys = ["round_card_0", "round_card_1", "round_card_2", "round_card_3"];
     public const string KeptTallyKey = "round_tally";
     public const string KeptDrawsKey = "round_draws";
     public const string KeptBallsLeftKey = "round_balls_left";
@@ -84,27 +87,39 @@ public sealed partial class GlobalData
         if (HasKeptRound) Store.SetInt(KeptSpeedKey, speed);
     }
 
-    /// <summary>Everything a mark can change, kept together; the caller's own change (the prize) joins it.</summary>
-    public void KeepSnapshot(KeptRound round)
+    /// <summary>
+    /// Everything a mark can change, kept together; the caller's own change (the prize) joins it. A card is
+    /// written when its bit is set in <paramref name="changedCards"/> or it is not in the save yet.
+    /// </summary>
+    public void KeepSnapshot(Dictionary<string, long> scalars, Dictionary<int, Dictionary<string, long>> cards,
+        int changedCards, long draws, int ballsLeft, int speed)
     {
         if (!HasKeptRound) return;
         using (Store.WriteTogether())
         {
-            Store.SetTable(KeptRoundKey, round.Scalars);
-            Store.SetTable(KeptCardsKey, round.Cards);
-            Store.SetTable(KeptTallyKey, new Dictionary<int, float>(prizeData));
-            Store.SetLong(KeptDrawsKey, round.Draws);
-            Store.SetInt(KeptBallsLeftKey, round.BallsLeft);
-            Store.SetInt(KeptSpeedKey, round.Speed);
+            Store.SetTable(KeptRoundKey, scalars);
+            foreach (var (index, card) in cards)
+            {
+                if (index < 0 || index >= KeptCardKeys.Length) continue;
+                if ((changedCards >> index & 1) != 0 || !Store.HasKey(KeptCardKeys[index])) Store.SetTable(KeptCardKeys[index], card);
+            }
+            Store.SetTable(KeptTallyKey, prizeData);
+            Store.SetLong(KeptDrawsKey, draws);
+            Store.SetInt(KeptBallsLeftKey, ballsLeft);
+            Store.SetInt(KeptSpeedKey, speed);
         }
     }
+
+    /// <summary>The same from a whole round: every card written.</summary>
+    public void KeepSnapshot(KeptRound round) =>
+        KeepSnapshot(round.Scalars, round.Cards, ~0, round.Draws, round.BallsLeft, round.Speed);
 
     /// <summary>The kept round, or null when none is kept or what is kept cannot make a round.</summary>
     public KeptRound? LoadKeptRound()
     {
         var scalars = Store.GetTable<Dictionary<string, long>>(KeptRoundKey);
         if (scalars is null) return null;
-        var round = new KeptRound(scalars, Store.GetTable<Dictionary<int, Dictionary<string, long>>>(KeptCardsKey) ?? new())
+        var round = new KeptRound(scalars, LoadKeptCards())
         {
             Draws = Store.GetLong(KeptDrawsKey),
             BallsLeft = Store.GetInt(KeptBallsLeftKey, int.MinValue),
@@ -129,6 +144,16 @@ public sealed partial class GlobalData
         return round;
     }
 
+    private Dictionary<int, Dictionary<string, long>> LoadKeptCards()
+    {
+        var cards = new Dictionary<int, Dictionary<string, long>>();
+        for (int i = 0; i < KeptCardKeys.Length; i++)
+            if (Store.GetTable<Dictionary<string, long>>(KeptCardKeys[i]) is { } card) cards[i] = card;
+        // A round kept by the build before the card-by-card keys.
+        if (cards.Count == 0) cards = Store.GetTable<Dictionary<int, Dictionary<string, long>>>(KeptCardsKey) ?? cards;
+        return cards;
+    }
+
     /// <summary>The round has ended (or been left): nothing of it is kept any longer.</summary>
     public void ClearKeptRound()
     {
@@ -137,9 +162,15 @@ public sealed partial class GlobalData
         Array.Clear(_callSlots);
     }
 
+    private static readonly string[] KeptRoundKeys =
+    [
+        KeptRoundKey, KeptCardsKey, KeptTallyKey, KeptDrawsKey, KeptBallsLeftKey, KeptCallCountKey, KeptSpeedKey,
+        KeptCallingDrawsKey, .. KeptCardKeys,
+    ];
+
     private void ClearKeptRoundKeys()
     {
-        foreach (var key in new[] { KeptRoundKey, KeptCardsKey, KeptTallyKey, KeptDrawsKey, KeptBallsLeftKey, KeptCallCountKey, KeptSpeedKey, KeptCallingDrawsKey })
+        foreach (var key in KeptRoundKeys)
             if (Store.HasKey(key)) Store.DeleteKey(key);
         foreach (var key in CallSlotKeys)
             if (Store.HasKey(key)) Store.DeleteKey(key);

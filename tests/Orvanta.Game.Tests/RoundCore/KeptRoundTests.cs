@@ -95,13 +95,15 @@ public sealed class KeptRoundTests
     [InlineData(1, 101, 6)]
     [InlineData(2, 102, 9)]
     [InlineData(4, 103, 12)]
-    public void Resuming_puts_the_round_back_as_it_stood_and_calls_on_from_the_next_ball(int cards, int seed, int calls)
+    [InlineData(4, 103, 12, true)] // kept by the build that held all cards in one table
+    public void Resuming_puts_the_round_back_as_it_stood_and_calls_on_from_the_next_ball(int cards, int seed, int calls, bool cardsInOneTable = false)
     {
         using var first = StartRound(seed, cards);
         var board = first.Run.Find<GeneratedNumbersManager>(true);
         PlayUntil(first, () => board.CalledCount >= calls && first.CardCells().Count(c => c.isOk) > cards + 2);
         var before = Read(first);
         var stopped = ((EntryStore)first.Run.Services.Save).Entries.ToDictionary(e => e.Key, e => e.Value);
+        if (cardsInOneTable) stopped = WithCardsInOneTable(stopped);
         var clock = first.Run.Clock.GetUtcNow();
         first.Dispose();
 
@@ -125,6 +127,50 @@ public sealed class KeptRoundTests
             nextCalls.Add(resumedCall);
         }
         Assert.Equal(nextCalls[0], nextCalls[1]);
+    }
+
+    /// <summary>A mark writes the card it changed, as the card now stands, and leaves the other cards' rows alone.</summary>
+    [Fact]
+    public void A_mark_writes_only_the_card_it_changed()
+    {
+        using var p = StartRound(104, 4);
+        var board = p.Run.Find<GeneratedNumbersManager>(true);
+        var entries = ((EntryStore)p.Run.Services.Save).Entries;
+        CardNumberView? cell = null;
+        p.StepUntil(() =>
+        {
+            if (p.OpenPopup != null) { p.DismissPopup(); return false; }
+            cell = p.CardCells().FirstOrDefault(c => !c.isOk && board.CheckIfNumberWasGenerated(c.Number));
+            return cell != null && GlobalData.KeptCardKeys.All(entries.ContainsKey);
+        }, 30, "a called number to mark, with every card kept");
+
+        var card = CardOf(cell!);
+        int index = p.Controller.gameView.dealtCards.ToList().IndexOf(card);
+        var before = GlobalData.KeptCardKeys.Select(k => entries[k].Text).ToArray();
+        p.Run.Tap(cell!.Node);
+        Assert.True(cell.isOk);
+
+        for (int i = 0; i < before.Length; i++)
+        {
+            if (i == index)
+                Assert.Equal(card.KeepState(), p.Run.Services.Save.GetTable<Dictionary<string, long>>(GlobalData.KeptCardKeys[i]));
+            else
+                Assert.Same(before[i], entries[GlobalData.KeptCardKeys[i]].Text);
+        }
+    }
+
+    private static Dictionary<string, SaveEntry> WithCardsInOneTable(Dictionary<string, SaveEntry> entries)
+    {
+        var store = new MemorySaveStore(entries);
+        var all = new Dictionary<int, Dictionary<string, long>>();
+        for (int i = 0; i < GlobalData.KeptCardKeys.Length; i++)
+        {
+            if (store.GetTable<Dictionary<string, long>>(GlobalData.KeptCardKeys[i]) is { } card) all[i] = card;
+            store.DeleteKey(GlobalData.KeptCardKeys[i]);
+        }
+        Assert.NotEmpty(all);
+        store.SetTable(GlobalData.KeptCardsKey, all);
+        return store.Entries.ToDictionary(e => e.Key, e => e.Value);
     }
 
     [Fact]

@@ -25,6 +25,10 @@ public sealed class RoundKeeper : Component
 
     private void OnKeep(EventMessageArgs? args) => Keep();
 
+    // What the last write held, filled in place: a mark changes one card, and only that card is written again.
+    private readonly Dictionary<string, long> _scalars = new();
+    private readonly Dictionary<int, Dictionary<string, long>> _cards = new();
+
     /// <summary>Writes the round as it stands now, when a round is kept and one is on the table.</summary>
     public void Keep()
     {
@@ -34,26 +38,23 @@ public sealed class RoundKeeper : Component
         if (cards.Count != data.selectCard) return; // still being dealt
         var tube = Tube;
         var controller = _view.gameController;
-        var scalars = new Dictionary<string, long>
+        _scalars["seed"] = data.RoundSeed;
+        _scalars["cards"] = data.selectCard;
+        _scalars["phase"] = (long)KeptRoundPhase.Playing;
+        _scalars["bingos"] = data.bingoNum;
+        _scalars["cardsWon"] = controller?.binGoNum ?? 0;
+        _scalars["offerMade"] = tube.isAddBar ? 0 : 1;
+        _scalars["extraBar"] = (long)MathF.Round(_view.barRate);
+        _scalars["extraType"] = _view.extraType;
+        _scalars["guideStep"] = _view.newGuideTpye;
+        int changed = 0;
+        for (int i = 0; i < cards.Count; i++)
         {
-            ["seed"] = data.RoundSeed,
-            ["cards"] = data.selectCard,
-            ["phase"] = (long)KeptRoundPhase.Playing,
-            ["bingos"] = data.bingoNum,
-            ["cardsWon"] = controller?.binGoNum ?? 0,
-            ["offerMade"] = tube.isAddBar ? 0 : 1,
-            ["extraBar"] = (long)MathF.Round(_view.barRate),
-            ["extraType"] = _view.extraType,
-            ["guideStep"] = _view.newGuideTpye,
-        };
-        var kept = new Dictionary<int, Dictionary<string, long>>();
-        for (int i = 0; i < cards.Count; i++) kept[i] = cards[i].KeepState();
-        data.KeepSnapshot(new KeptRound(scalars, kept)
-        {
-            Draws = data.RoundDice.Draws,
-            BallsLeft = tube.ballNum,
-            Speed = tube.speed,
-        });
+            if (!_cards.TryGetValue(i, out var state)) _cards[i] = state = new Dictionary<string, long>();
+            if (cards[i].KeepState(state)) changed |= 1 << i;
+        }
+        for (int i = cards.Count; _cards.Remove(i); i++) { } // fewer cards than last round
+        data.KeepSnapshot(_scalars, _cards, changed, data.RoundDice.Draws, tube.ballNum, tube.speed);
     }
 
     /// <summary>

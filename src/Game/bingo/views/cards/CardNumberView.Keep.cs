@@ -10,12 +10,11 @@ public sealed partial class CardNumberView
     private static string[] Keys(string prefix) =>
         Enumerable.Range(0, 25).Select(i => prefix + i.ToString(CultureInfo.InvariantCulture)).ToArray();
 
-    public void KeepPrizes(Dictionary<string, long> state, int index)
-    {
-        state[GoldKeys[index]] = BitConverter.SingleToInt32Bits(gold);
-        state[MoneyKeys[index]] = BitConverter.SingleToInt32Bits(money);
-        state[KeyKeys[index]] = BitConverter.SingleToInt32Bits(key);
-    }
+    /// <summary>True when a prize differs from what the table held.</summary>
+    public bool KeepPrizes(Dictionary<string, long> state, int index) =>
+        BingoCardView.Put(state, GoldKeys[index], BitConverter.SingleToInt32Bits(gold))
+        | BingoCardView.Put(state, MoneyKeys[index], BitConverter.SingleToInt32Bits(money))
+        | BingoCardView.Put(state, KeyKeys[index], BitConverter.SingleToInt32Bits(key));
 
     public void RestorePrizes(Dictionary<string, long> state, int index)
     {
