@@ -16,6 +16,8 @@ internal sealed class FrameProfiler
     private readonly List<Sample> _frames = new(40_000);
     private readonly int[] _gcAtStart = new int[3];
     private readonly int[] _gcAtEnd = new int[3];
+    // Every thread's allocations (the picture decoders' too), which is what fills the first generation.
+    private long _allBytesAtStart, _allBytesAtEnd;
     // When full collections happened (measured frame, seconds in), and what they were, for the summary.
     private readonly List<(int Frame, string What)> _fullCollections = new(16);
     private long _t0;
@@ -56,7 +58,11 @@ internal sealed class FrameProfiler
 
     public void BeginUpdate()
     {
-        if (_frames.Count == 0 && _seen == _warmup) for (int g = 0; g < 3; g++) _gcAtStart[g] = GC.CollectionCount(g);
+        if (_frames.Count == 0 && _seen == _warmup)
+        {
+            for (int g = 0; g < 3; g++) _gcAtStart[g] = GC.CollectionCount(g);
+            _allBytesAtStart = GC.GetTotalAllocatedBytes();
+        }
         _bytes0 = GC.GetAllocatedBytesForCurrentThread();
         _cpu0 = ThreadCpu.Milliseconds();
         _t0 = Stopwatch.GetTimestamp();
@@ -95,6 +101,7 @@ internal sealed class FrameProfiler
         // Taken per frame, so the report's own work at the end does not count.
         int gen2Before = _gcAtEnd[2];
         for (int g = 0; g < 3; g++) _gcAtEnd[g] = GC.CollectionCount(g);
+        _allBytesAtEnd = GC.GetTotalAllocatedBytes();
         if (_gcAtEnd[2] != gen2Before && _frames.Count > 1 && _fullCollections.Count < _fullCollections.Capacity)
             _fullCollections.Add((_frames.Count - 1, DescribeFullCollection()));
     }
@@ -148,6 +155,7 @@ internal sealed class FrameProfiler
         sb.AppendLine(string.Create(ci, $"renderer flush and present ms (software rasteriser here): median {Pct(flush, 0.5):F3}, p99 {Pct(flush, 0.99):F3}; CPU median {Pct(cpuFlush, 0.5):F3}, p99 {Pct(cpuFlush, 0.99):F3}"));
         sb.AppendLine(string.Create(ci, $"update + draw submission + hand-over to the GL driver, this thread's CPU ms: median {Pct(cpuWhole, 0.5):F3}, p99 {Pct(cpuWhole, 0.99):F3}, max {(n > 0 ? cpuWhole[^1] : 0):F3}"));
         sb.AppendLine(string.Create(ci, $"bytes allocated per frame: update mean {MeanBytes(f => f.UpdateBytes):F1} max {MaxBytes(f => f.UpdateBytes)}; renderer mean {MeanBytes(f => f.DrawBytes):F1} max {MaxBytes(f => f.DrawBytes)}; frames allocating in the renderer: {_frames.Count(f => f.DrawBytes > 0)}"));
+        sb.AppendLine(string.Create(ci, $"bytes allocated by every thread: {(_allBytesAtEnd - _allBytesAtStart) / 1048576.0:F1} MB, {(_allBytesAtEnd - _allBytesAtStart) / (double)Math.Max(1, _frames.Count):F0} B per frame"));
         sb.AppendLine(string.Create(ci, $"collections: gen0 {_gcAtEnd[0] - _gcAtStart[0]}, gen1 {_gcAtEnd[1] - _gcAtStart[1]}, gen2 {_gcAtEnd[2] - _gcAtStart[2]}"));
         foreach (var (frame, what) in _fullCollections)
             sb.AppendLine(string.Create(ci, $"  gen2 at measured frame {frame}: {what}"));
