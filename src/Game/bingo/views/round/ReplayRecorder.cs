@@ -139,11 +139,12 @@ public sealed class ReplayRecorder : Component
         int now = Now();
         for (int c = 0; c < _cards.Count; c++)
         {
-            var cells = Cells(_cards[c]);
+            // The map itself, not a copy: a mark allocates nothing here.
+            var map = _cards[c].CardNumberViewsMap;
             var marked = _marked[c];
-            for (int i = 0; i < cells.Length; i++)
+            for (int i = 0; i < ReplayLog.Cells; i++)
             {
-                if (marked[i] || !cells[i].isOk) continue;
+                if (marked[i] || !map[i / BingoCardView.ColumnsCount, i % BingoCardView.ColumnsCount].isOk) continue;
                 marked[i] = true;
                 Add(new ReplayEvent(now, star ? ReplayEventKind.Star : ReplayEventKind.Mark, c, i));
             }
