@@ -14,6 +14,7 @@ public sealed class RoundKeeper : Component
 
     private GameView? _view;
     private BusListeners? _bus;
+    private bool _keepPending;
 
     protected override void Awake()
     {
@@ -25,9 +26,21 @@ public sealed class RoundKeeper : Component
 
     private void OnKeep(EventMessageArgs? args) => Keep();
 
+    protected override void Update()
+    {
+        if (_keepPending) Keep();
+    }
+
+    /// <summary>Writes the round in the next frame, unless something writes it before.</summary>
+    public void KeepNextFrame() => _keepPending = true;
+
+    /// <summary>Whether a write asked for with <see cref="KeepNextFrame"/> is still to come.</summary>
+    public bool KeepPending => _keepPending;
+
     /// <summary>Writes the round as it stands now, when a round is kept and one is on the table.</summary>
     public void Keep()
     {
+        _keepPending = false;
         var data = GlobalData.Instance;
         if (_view == null || !data.HasKeptRound || data.RoundSeed == 0) return;
         var cards = Cards();
