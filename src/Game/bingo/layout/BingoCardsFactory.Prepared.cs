@@ -51,9 +51,7 @@ public sealed partial class BingoCardsFactory
         while (_spare.TryPop(out var spare))
         {
             if (spare.DestroyQueuedOrDestroyed() || spare.Parent != Node) continue;
-            Scene.Probe?.Enter("t: prepare card");
             spare.Require<BingoCardView>().Prepare(_prepDice);
-            Scene.Probe?.Exit();
             _prepared.Add(spare);
             return _prepared.Count >= cards;
         }
@@ -95,18 +93,12 @@ public sealed partial class BingoCardsFactory
             BingoCardsLayout.ThreeCards => manager.ThreeCardsLayoutPosition,
             _ => manager.FourCardsLayoutPosition,
         };
-        Scene.Probe?.Enter("t: prepared used");
         foreach (var card in _prepared)
         {
             Place(card, position);
-            Scene.Probe?.Enter("t: active");
             card.SetActive(true);
-            Scene.Probe?.Exit();
-            Scene.Probe?.Enter("t: issue");
             card.Require<BingoCardView>().IssuePrepared();
-            Scene.Probe?.Exit();
         }
-        Scene.Probe?.Exit();
         // The round's dice goes on as if it had drawn the cards itself.
         dice.SkipTo(_prepDice.Draws);
         switch (cards)

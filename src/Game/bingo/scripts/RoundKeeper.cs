@@ -34,9 +34,6 @@ public sealed class RoundKeeper : Component
     /// <summary>Writes the round in the next frame, unless something writes it before.</summary>
     public void KeepNextFrame() => _keepPending = true;
 
-    /// <summary>Whether a write asked for with <see cref="KeepNextFrame"/> is still to come.</summary>
-    public bool KeepPending => _keepPending;
-
     /// <summary>Writes the round as it stands now, when a round is kept and one is on the table.</summary>
     public void Keep()
     {
