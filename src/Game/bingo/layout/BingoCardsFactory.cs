@@ -9,23 +9,26 @@ namespace Orvanta.Code.Infrastructure.Core;
 
 /// <summary>
 /// Makes a round's cards and hands them to the layout manager: cards put aside after an earlier round are
-/// dealt again first, the card template is copied only when there are not enough.
+/// dealt again first, the card template is copied only when there are not enough. When the next round's seed
+/// is known before it starts, its cards can be set up ahead, one a frame (<see cref="PrepareDeal"/>).
 /// </summary>
-public sealed class BingoCardsFactory : Component, IBingoCardsFactory
+public sealed partial class BingoCardsFactory : Component, IBingoCardsFactory
 {
     private Node _bingoCardTemplate = null!;
     // Hidden under this node between rounds.
     private readonly Stack<Node> _spare = new();
     private readonly List<Node> _leaving = new();
 
-    /// <summary>Cards put aside, waiting for a round.</summary>
-    public int SpareCount => _spare.Count;
+    /// <summary>Cards put aside, waiting for a round (those set up ahead for the next one included).</summary>
+    public int SpareCount => _spare.Count + _prepared.Count;
 
     /// <summary>What the scene sets: the card template.</summary>
     public void Wire(Node bingoCardTemplate) => _bingoCardTemplate = bingoCardTemplate;
 
     public void CreateAndLayout(BingoCardsLayout layout)
     {
+        if (TryLayoutPrepared(layout)) return;
+        DropPrepared();
         switch (layout)
         {
             case BingoCardsLayout.SingleCard: CreateAndLayoutOne(); break;

@@ -33,7 +33,10 @@ public sealed partial class GameController
         var kept = _resuming;
         _resuming = null;
         if (kept != null) keeper?.Restore(kept);
-        keeper?.Keep();
+        // A new round's first snapshot is a durable write: it goes in the round's next frame, not the crowded
+        // one it starts in. Until then the save holds the round as paid for, which resumes to the same deal.
+        if (kept != null) keeper?.Keep();
+        else keeper?.KeepNextFrame();
         gameView.Node.GetComponent<ReplayRecorder>()?.Begin();
         if (kept == null || !_endResumed) return;
         // Ended as if its balls had run out now: its bingos and prizes so far go through the end-of-round screens.

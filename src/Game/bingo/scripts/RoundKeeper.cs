@@ -14,6 +14,7 @@ public sealed class RoundKeeper : Component
 
     private GameView? _view;
     private BusListeners? _bus;
+    private bool _keepPending;
 
     protected override void Awake()
     {
@@ -29,9 +30,18 @@ public sealed class RoundKeeper : Component
     private readonly Dictionary<string, long> _scalars = new();
     private readonly Dictionary<int, Dictionary<string, long>> _cards = new();
 
+    protected override void Update()
+    {
+        if (_keepPending) Keep();
+    }
+
+    /// <summary>Writes the round in the next frame, unless something writes it before.</summary>
+    public void KeepNextFrame() => _keepPending = true;
+
     /// <summary>Writes the round as it stands now, when a round is kept and one is on the table.</summary>
     public void Keep()
     {
+        _keepPending = false;
         var data = GlobalData.Instance;
         if (_view == null || !data.HasKeptRound || data.RoundSeed == 0) return;
         var cards = Cards();

@@ -17,6 +17,7 @@ public sealed class LobbyOdds : Component
     public const int RoundsPerFrame = 40;
 
     private bool _shown;
+    private bool _justShown;
     private BusListeners? _bus;
     // The profile of the launch that made this lobby: a lobby left over from an earlier launch never reaches a later one's.
     private GlobalData? _data;
@@ -26,6 +27,9 @@ public sealed class LobbyOdds : Component
         _data ??= GlobalData.Instance;
         (_bus ??= new BusListeners().On(EventKey.OddsReady, OnOddsReady)).Listen();
         Show();
+        // The lobby's first frame back from a round has the screen change (and may start the next round at
+        // once): the odds' forty rounds wait for the frame after it.
+        _justShown = true;
     }
 
     protected override void OnDestroy() => _bus?.Release();
@@ -33,6 +37,7 @@ public sealed class LobbyOdds : Component
     protected override void Update()
     {
         // Only while the lobby is what the player looks at: nothing is written under a popup.
+        if (_justShown) { _justShown = false; return; }
         if (_shown || _data == null || _data.openViewNum > 0) return;
         if (_data.StepOdds(RoundsPerFrame) != null) Show();
     }

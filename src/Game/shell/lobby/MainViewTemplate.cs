@@ -40,6 +40,7 @@ public static class MainViewTemplate
         BuildChoice(root, res, view);
         Ui.Label(root, LobbyOdds.HeaderPath, LobbyOdds.WorkingText, 0, ChoiceY + 124, 960, 40, TypeScale.Caption, Palette.TextLight, Fonts.BodyBold);
         root.AddComponent<LobbyOdds>();
+        root.AddComponent<NextRoundDeal>();
 
         var play = Ui.Button(root, "play", "PLAY", 0, PlayY, 600, 170);
         play.Node.Get("face/Text").Require<Text>().FontSize = TypeScale.Title;

@@ -65,6 +65,16 @@ internal sealed class RoundSoakPlayer(bool marking, bool stopAtEnd = false) : Co
     private void StartRound(GameController controller)
     {
         RoundsStarted++;
+        // As a player starts one: four cards chosen and the play button, which pays the tickets and starts the
+        // round when its badge has risen. The soak buys what tickets it lacks.
+        var data = GlobalData.Instance;
+        if (controller.mainView.ActiveSelf && controller.mainView.GetComponent<MainView>() is { isPlay: false } lobby)
+        {
+            if (!data.IsEnoughCard(Cards)) data.AddUserCard(Cards * 10);
+            lobby.OnSelect(Cards);
+            lobby.OnPlay();
+            return;
+        }
         controller.mainView.SetActive(false);
         GlobalData.Instance.selectCard = Cards;
         var args = new EventMessageArgs();

@@ -77,11 +77,48 @@ public sealed partial class BingoCardView : Component
     /// <summary>New numbers and rewards for a round, announced to the screens and the ball pools.</summary>
     private void Deal()
     {
+        SetUp(GlobalData.Instance.RoundDice, listen: true);
+        Announce();
+    }
+
+    // The numbers and reward cells drawn from the dice, and the cells showing them.
+    private void SetUp(GameRandom dice, bool listen)
+    {
         Finished = false;
         _winBingoPanel.SetActive(false);
-        _numbersOnCard = RetrieveRandomNumbersForCard();
+        _numbersOnCard = new BingoCardNumbersGenerator(dice).GenerateRandomBingoCardNumbers();
+        InitializeCardNumbersMap(dice, listen);
+    }
+
+    /// <summary>Whether the card is set up for a round not started yet (see <see cref="Prepare"/>).</summary>
+    public bool Prepared { get; private set; }
+
+    /// <summary>
+    /// A retired card is set up, hidden, for a round to come: drawn from <paramref name="dice"/> as
+    /// <see cref="Reissue"/> would draw it from the round's own, but it neither hears the balls nor tells
+    /// anyone until <see cref="IssuePrepared"/>. Setting up the cells is most of a deal's cost, so it is done
+    /// in a calm frame rather than in the one the round starts in.
+    /// </summary>
+    public void Prepare(GameRandom dice)
+    {
+        if (_fresh == null || Prepared) throw new InvalidOperationException("Only a retired card can be prepared");
+        SetUp(dice, listen: false);
+        Prepared = true;
+    }
+
+    /// <summary>The prepared card joins the round: its cells hear the balls and it is announced as a dealt one.</summary>
+    public void IssuePrepared()
+    {
+        if (!Prepared) throw new InvalidOperationException("The card was not prepared");
+        Prepared = false;
+        ForEachNumber(cell => cell.Listen());
+        Announce();
+    }
+
+    // Tells the ball pools and the screens about the card, and starts checking it for bingos.
+    private void Announce()
+    {
         GlobalData.Instance.AddCardNumber(_numbersOnCard);
-        InitializeCardNumbersMap();
         RefreshOneToGo(quiet: true);
 
         var args = new EventMessageArgs();
@@ -105,6 +142,7 @@ public sealed partial class BingoCardView : Component
         ShowOneToGo(0, quiet: true);
         ForEachNumber(cell => cell.Retire());
         _fresh?.Restore();
+        Prepared = false;
         bingoNum = 0;
         IsWinBingo = false;
         _reportedWon = false;
@@ -133,7 +171,9 @@ public sealed partial class BingoCardView : Component
         new BingoCardNumbersGenerator(GlobalData.Instance.RoundDice).GenerateRandomBingoCardNumbers();
 
     /// <summary>Nine distinct cells besides the centre: the first four drawn pay cash, the next four gold, the ninth a key.</summary>
-    public void GetCardState()
+    public void GetCardState() => GetCardState(GlobalData.Instance.RoundDice);
+
+    private void GetCardState(GameRandom dice)
     {
         moneyCards.Clear();
         goldCards.Clear();
@@ -142,7 +182,7 @@ public sealed partial class BingoCardView : Component
         var drawn = new List<int>(CashCellCount + GoldCellCount + KeyCellCount);
         while (drawn.Count < CashCellCount + GoldCellCount + KeyCellCount)
         {
-            int index = GlobalData.Instance.RandomNumber(0, RowsCount * ColumnsCount - 1);
+            int index = dice.RangeInclusive(0, RowsCount * ColumnsCount - 1);
             if (index == CentreIndex || drawn.Contains(index)) continue;
             drawn.Add(index);
         }
@@ -151,16 +191,18 @@ public sealed partial class BingoCardView : Component
         keyCards.AddRange(drawn.GetRange(CashCellCount + GoldCellCount, KeyCellCount));
     }
 
-    public void InitializeCardNumbersMap()
+    public void InitializeCardNumbersMap() => InitializeCardNumbersMap(GlobalData.Instance.RoundDice, listen: true);
+
+    private void InitializeCardNumbersMap(GameRandom dice, bool listen)
     {
-        GetCardState();
+        GetCardState(dice);
         bool cashFeatures = SDKManager.Instance.isAppsFlyer;
         for (int row = 0; row < RowsCount; row++)
             for (int column = 0; column < ColumnsCount; column++)
             {
                 int k = row * ColumnsCount + column;
                 _cardNumberViewsMap[row, column].Initialize(
-                    BingoLetterCaster.IntToBingoLetter(column), row, _numbersOnCard[row, column], RewardTypeOf(k, cashFeatures));
+                    BingoLetterCaster.IntToBingoLetter(column), row, _numbersOnCard[row, column], RewardTypeOf(k, cashFeatures), listen);
             }
     }
 

@@ -41,7 +41,8 @@ public sealed partial class CardNumberView : Component
 
     protected override void Awake() => Listen();
 
-    private void Listen()
+    /// <summary>The cell hears the called balls (a prepared card's cells start deaf).</summary>
+    public void Listen()
     {
         if (_listening) return;
         _listening = true;
@@ -79,14 +80,14 @@ public sealed partial class CardNumberView : Component
     }
 
     /// <summary>Sets the cell up once: its column, row, number and reward (1 cash, 2 gold, 3 key, else none).</summary>
-    public void Initialize(BingoLetter columnLetter, int verticalIndex, int number, int type)
+    public void Initialize(BingoLetter columnLetter, int verticalIndex, int number, int type, bool listen = true)
     {
         if (_initialized) throw new InvalidOperationException("CardNumberView already initialzied");
 
         _columnLetter = columnLetter;
         _verticalIndex = verticalIndex;
         _number = number;
-        Listen();
+        if (listen) Listen();
         if (!_clickWired)
         {
             _clickWired = true;
