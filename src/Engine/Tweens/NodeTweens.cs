@@ -4,11 +4,18 @@ namespace Orvanta.Engine;
 
 internal sealed class MoveTween : Tween
 {
-    private readonly Vector3 _to;
-    private readonly bool _local;
+    private Vector3 _to;
+    private bool _local;
     private Vector3 _from;
 
     public MoveTween(Node target, Vector3 to, float duration, bool local) : base(target, duration) { _to = to; _local = local; }
+
+    internal MoveTween Set(Node target, Vector3 to, float duration, bool local)
+    {
+        Reuse(target, duration);
+        _to = to; _local = local; _from = default;
+        return this;
+    }
 
     internal override TweenChannel Channel => TweenChannel.Position;
     internal override void Begin() => _from = _local ? Target!.LocalPosition : Target!.WorldPosition;
@@ -23,13 +30,20 @@ internal sealed class MoveTween : Tween
 /// <summary>Moves one axis only, leaving the others to whoever else moves the node.</summary>
 internal sealed class MoveAxisTween : Tween
 {
-    private readonly float _to;
-    private readonly int _axis;
-    private readonly bool _local;
+    private float _to;
+    private int _axis;
+    private bool _local;
     private float _from;
 
     public MoveAxisTween(Node target, int axis, float to, float duration, bool local) : base(target, duration)
     { _axis = axis; _to = to; _local = local; }
+
+    internal MoveAxisTween Set(Node target, int axis, float to, float duration, bool local)
+    {
+        Reuse(target, duration);
+        _axis = axis; _to = to; _local = local; _from = 0;
+        return this;
+    }
 
     internal override TweenChannel Channel => _axis == 0 ? TweenChannel.PositionX : TweenChannel.PositionY;
 
@@ -50,10 +64,17 @@ internal sealed class MoveAxisTween : Tween
 
 internal sealed class ScaleTween : Tween
 {
-    private readonly Vector3 _to;
+    private Vector3 _to;
     private Vector3 _from;
 
     public ScaleTween(Node target, Vector3 to, float duration) : base(target, duration) { _to = to; }
+
+    internal ScaleTween Set(Node target, Vector3 to, float duration)
+    {
+        Reuse(target, duration);
+        _to = to; _from = default;
+        return this;
+    }
 
     internal override TweenChannel Channel => TweenChannel.Scale;
     internal override void Begin() => _from = Target!.LocalScale;
@@ -62,10 +83,17 @@ internal sealed class ScaleTween : Tween
 
 internal sealed class RotateTween : Tween
 {
-    private readonly Vector3 _to;
+    private Vector3 _to;
     private Vector3 _from;
 
     public RotateTween(Node target, Vector3 to, float duration) : base(target, duration) { _to = to; }
+
+    internal RotateTween Set(Node target, Vector3 to, float duration)
+    {
+        Reuse(target, duration);
+        _to = to; _from = default;
+        return this;
+    }
 
     internal override TweenChannel Channel => TweenChannel.Rotation;
     internal override void Begin() => _from = Target!.LocalEuler;
@@ -75,10 +103,17 @@ internal sealed class RotateTween : Tween
 
 internal sealed class SizeTween : Tween
 {
-    private readonly Vector2 _to;
+    private Vector2 _to;
     private Vector2 _from;
 
     public SizeTween(Node target, Vector2 to, float duration) : base(target, duration) { _to = to; }
+
+    internal SizeTween Set(Node target, Vector2 to, float duration)
+    {
+        Reuse(target, duration);
+        _to = to; _from = default;
+        return this;
+    }
 
     internal override TweenChannel Channel => TweenChannel.Size;
     internal override void Begin() => _from = Target!.Size;
@@ -94,11 +129,20 @@ public interface IFadeable
 
 internal sealed class FadeTween : Tween
 {
-    private readonly IFadeable _fadeable;
-    private readonly float _to;
+    private IFadeable _fadeable;
+    private float _to;
     private float _from;
 
     public FadeTween(IFadeable fadeable, float to, float duration) : base(fadeable.Node, duration) { _fadeable = fadeable; _to = to; }
+
+    internal FadeTween Set(IFadeable fadeable, float to, float duration)
+    {
+        Reuse(fadeable.Node, duration);
+        _fadeable = fadeable; _to = to; _from = 0;
+        return this;
+    }
+
+    internal override void Clear() { base.Clear(); _fadeable = null!; }
 
     internal override TweenChannel Channel => TweenChannel.Alpha;
     internal override void Begin() => _from = _fadeable.Alpha;
@@ -107,11 +151,20 @@ internal sealed class FadeTween : Tween
 
 internal sealed class FillTween : Tween
 {
-    private readonly Image _image;
-    private readonly float _to;
+    private Image _image;
+    private float _to;
     private float _from;
 
     public FillTween(Image image, float to, float duration) : base(image.Node, duration) { _image = image; _to = to; }
+
+    internal FillTween Set(Image image, float to, float duration)
+    {
+        Reuse(image.Node, duration);
+        _image = image; _to = to; _from = 0;
+        return this;
+    }
+
+    internal override void Clear() { base.Clear(); _image = null!; }
 
     internal override TweenChannel Channel => TweenChannel.Fill;
     internal override void Begin() => _from = _image.FillAmount;
@@ -120,11 +173,20 @@ internal sealed class FillTween : Tween
 
 internal sealed class ColorTween : Tween
 {
-    private readonly Graphic _graphic;
-    private readonly Color _to;
+    private Graphic _graphic;
+    private Color _to;
     private Color _from;
 
     public ColorTween(Graphic graphic, Color to, float duration) : base(graphic.Node, duration) { _graphic = graphic; _to = to; }
+
+    internal ColorTween Set(Graphic graphic, Color to, float duration)
+    {
+        Reuse(graphic.Node, duration);
+        _graphic = graphic; _to = to; _from = default;
+        return this;
+    }
+
+    internal override void Clear() { base.Clear(); _graphic = null!; }
 
     internal override TweenChannel Channel => TweenChannel.Color;
     internal override void Begin() => _from = _graphic.Color;
@@ -134,12 +196,21 @@ internal sealed class ColorTween : Tween
 /// <summary>Drives any float through a setter: counters that roll up, custom effects.</summary>
 internal sealed class FloatTween : Tween
 {
-    private readonly float _from;
-    private readonly float _to;
-    private readonly Action<float> _set;
+    private float _from;
+    private float _to;
+    private Action<float> _set;
 
     public FloatTween(Node? owner, float from, float to, float duration, Action<float> set) : base(owner, duration)
     { _from = from; _to = to; _set = set; }
+
+    internal FloatTween Set(Node? owner, float from, float to, float duration, Action<float> set)
+    {
+        Reuse(owner, duration);
+        _from = from; _to = to; _set = set;
+        return this;
+    }
+
+    internal override void Clear() { base.Clear(); _set = null!; }
 
     internal override void Begin() { }
     internal override void Apply(float e) => _set(_from + (_to - _from) * e);
@@ -149,6 +220,12 @@ internal sealed class FloatTween : Tween
 internal sealed class IntervalTween : Tween
 {
     public IntervalTween(float duration) : base(null, duration) { }
+
+    internal IntervalTween Set(float duration)
+    {
+        Reuse(null, duration);
+        return this;
+    }
     internal override void Begin() { }
     internal override void Apply(float e) { }
 }
@@ -156,8 +233,17 @@ internal sealed class IntervalTween : Tween
 /// <summary>A moment inside a sequence that runs an action.</summary>
 internal sealed class CallbackTween : Tween
 {
-    private readonly Action _action;
+    private Action _action;
     public CallbackTween(Action action) : base(null, 0f) { _action = action; }
+
+    internal CallbackTween Set(Action action)
+    {
+        Reuse(null, 0f);
+        _action = action;
+        return this;
+    }
+
+    internal override void Clear() { base.Clear(); _action = null!; }
     internal override void Begin() { }
     internal override void Apply(float e) { }
     internal override void ApplyRaw(float t) { }

@@ -8,9 +8,9 @@ namespace Orvanta.Engine;
 /// </summary>
 internal sealed class PathTween : Tween
 {
-    private readonly Vector3[] _waypoints;
-    private readonly bool _local;
-    private readonly int _resolution;
+    private Vector3[] _waypoints;
+    private bool _local;
+    private int _resolution;
     private Vector3[] _samples = Array.Empty<Vector3>();
     private float[] _lengths = Array.Empty<float>();
 
@@ -23,31 +23,49 @@ internal sealed class PathTween : Tween
         _resolution = Math.Max(1, resolution);
     }
 
+    /// <summary>A reused tween keeps its arrays where the path has as many points as its last one.</summary>
+    internal PathTween Set(Node target, Vector3[] waypoints, float duration, bool local, int resolution)
+    {
+        if (waypoints.Length == 0) throw new ArgumentException("A path needs at least one point", nameof(waypoints));
+        Reuse(target, duration);
+        if (_waypoints.Length != waypoints.Length) _waypoints = new Vector3[waypoints.Length];
+        Array.Copy(waypoints, _waypoints, waypoints.Length);
+        _local = local;
+        _resolution = Math.Max(1, resolution);
+        return this;
+    }
+
     internal override TweenChannel Channel => TweenChannel.Position;
 
     internal override void Begin()
     {
         var start = _local ? Target!.LocalPosition : Target!.WorldPosition;
-        var pts = new Vector3[_waypoints.Length + 1];
-        pts[0] = start;
-        Array.Copy(_waypoints, 0, pts, 1, _waypoints.Length);
-        int segments = pts.Length - 1;
-        _samples = new Vector3[segments * _resolution + 1];
-        _lengths = new float[_samples.Length];
+        // The curve's points are the start, then the waypoints.
+        int last = _waypoints.Length;
+        int segments = last;
+        int count = segments * _resolution + 1;
+        if (_samples.Length != count)
+        {
+            _samples = new Vector3[count];
+            _lengths = new float[count];
+        }
         int k = 0;
         for (int s = 0; s < segments; s++)
         {
-            var p0 = pts[Math.Max(s - 1, 0)];
-            var p1 = pts[s];
-            var p2 = pts[s + 1];
-            var p3 = pts[Math.Min(s + 2, pts.Length - 1)];
+            var p0 = Point(Math.Max(s - 1, 0), start);
+            var p1 = Point(s, start);
+            var p2 = Point(s + 1, start);
+            var p3 = Point(Math.Min(s + 2, last), start);
             for (int i = 0; i < _resolution; i++)
                 _samples[k++] = CatmullRom(p0, p1, p2, p3, i / (float)_resolution);
         }
-        _samples[k] = pts[^1];
+        _samples[k] = Point(last, start);
+        _lengths[0] = 0;
         for (int i = 1; i < _samples.Length; i++)
             _lengths[i] = _lengths[i - 1] + Vector3.Distance(_samples[i - 1], _samples[i]);
     }
+
+    private Vector3 Point(int index, Vector3 start) => index == 0 ? start : _waypoints[index - 1];
 
     internal override void Apply(float e)
     {

@@ -22,6 +22,34 @@ public sealed class Sequence : Tween
         if (link != null) SetLink(link);
     }
 
+    internal Sequence Set(Node? link)
+    {
+        Reuse(null, 0f);
+        if (link != null) SetLink(link);
+        return this;
+    }
+
+    internal override void Clear()
+    {
+        base.Clear();
+        _entries.Clear();
+        _end = 0;
+        _lastAt = 0;
+        _sorted = true;
+        _playedIteration = 0;
+    }
+
+    /// <summary>Hands the tweens placed in this sequence to <paramref name="into"/>, nested ones first.</summary>
+    internal void CollectEntries(List<Tween> into)
+    {
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var t = _entries[i].Tween;
+            if (t is Sequence inner) inner.CollectEntries(into);
+            into.Add(t);
+        }
+    }
+
     public int Count => _entries.Count;
 
     public Sequence Append(Tween tween)
@@ -44,7 +72,7 @@ public sealed class Sequence : Tween
 
     public Sequence AppendInterval(float seconds)
     {
-        var gap = new IntervalTween(seconds);
+        var gap = Runner?.Spare<IntervalTween>()?.Set(seconds) ?? new IntervalTween(seconds);
         Place(gap, _end);
         return this;
     }
@@ -65,15 +93,18 @@ public sealed class Sequence : Tween
 
     public Sequence AppendCallback(Action action)
     {
-        Place(new CallbackTween(action), _end);
+        Place(NewCallback(action), _end);
         return this;
     }
 
     public Sequence InsertCallback(float at, Action action)
     {
-        Place(new CallbackTween(action), at);
+        Place(NewCallback(action), at);
         return this;
     }
+
+    private CallbackTween NewCallback(Action action) =>
+        Runner?.Spare<CallbackTween>()?.Set(action) ?? new CallbackTween(action);
 
     /// <summary>Start time of each entry, in placement order (for tests and tools).</summary>
     public IEnumerable<(Tween Tween, double At)> Timeline
@@ -99,10 +130,19 @@ public sealed class Sequence : Tween
     {
         if (!_sorted)
         {
-            // Stable by start time, so same-time entries keep their placement order.
-            var ordered = _entries.Select((e, i) => (e, i)).OrderBy(x => x.e.At).ThenBy(x => x.i).Select(x => x.e).ToList();
-            _entries.Clear();
-            _entries.AddRange(ordered);
+            // Stable by start time, so same-time entries keep their placement order (an insertion sort: the
+            // entries are few and mostly in order already).
+            for (int i = 1; i < _entries.Count; i++)
+            {
+                var e = _entries[i];
+                int j = i - 1;
+                while (j >= 0 && _entries[j].At > e.At)
+                {
+                    _entries[j + 1] = _entries[j];
+                    j--;
+                }
+                _entries[j + 1] = e;
+            }
             _sorted = true;
         }
     }

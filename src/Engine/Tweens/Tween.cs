@@ -28,7 +28,7 @@ public abstract class Tween
 
     protected Tween(Node? target, float duration) { Target = target; Duration = Math.Max(0f, duration); }
 
-    public Node? Target { get; }
+    public Node? Target { get; private set; }
     /// <summary>Another node whose life this tween follows (set with SetLink).</summary>
     public Node? Link { get; private set; }
     public float Duration { get; protected set; }
@@ -65,6 +65,58 @@ public abstract class Tween
         return this;
     }
     public Tween SetLink(Node node) { Link = node; return this; }
+
+    /// <summary>Whether this tween goes back to its runner for reuse once it ends (see <see cref="SetRecycle"/>).</summary>
+    public bool Recycles { get; private set; }
+
+    /// <summary>
+    /// Hands this standalone tween back to its runner once it ends, completed or killed, with every tween
+    /// placed in it; later tweens are made from them. The rule that comes with it: whoever made it drops every
+    /// reference to it and to the tweens in it by the end of the frame it ends in (no Kill, IsAlive, Restart
+    /// after that; hold a <see cref="TweenHandle"/> instead, which goes dead with the play). A tween placed in
+    /// a sequence follows its sequence: it is handed back with it, never on its own.
+    /// </summary>
+    public Tween SetRecycle(bool recycle = true) { Recycles = recycle; return this; }
+
+    /// <summary>How many plays this object has been made for: a handle stays valid only for its own.</summary>
+    internal int Use { get; private set; }
+    internal bool Pooled;
+
+    /// <summary>Back to the state of a newly made tween, holding nothing (the runner's pool keeps it).</summary>
+    internal virtual void Clear()
+    {
+        _onComplete = _onStart = _onUpdate = null;
+        Runner = null;
+        Parent = null;
+        StartTime = 0;
+        Begun = false;
+        PausedByTarget = false;
+        PausedAt = 0;
+        FinishedInParent = false;
+        Listed = false;
+        Target = null;
+        Link = null;
+        Duration = 0;
+        Delay = 0;
+        Ease = Ease.OutQuad;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        Unscaled = false;
+        IsAlive = false; // a stale hold on it reads an ended tween while it waits
+        IsComplete = false;
+        Recycles = false;
+        Use++;
+    }
+
+    /// <summary>A cleared tween taken from the pool for a new play, as its constructor would set it.</summary>
+    private protected void Reuse(Node? target, float duration)
+    {
+        Pooled = false;
+        IsAlive = true;
+        IsComplete = false;
+        Target = target;
+        Duration = Math.Max(0f, duration);
+    }
     public Tween OnComplete(Action action) { _onComplete += action; return this; }
     public Tween OnStart(Action action) { _onStart += action; return this; }
     public Tween OnUpdate(Action action) { _onUpdate += action; return this; }

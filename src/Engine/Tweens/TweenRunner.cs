@@ -42,9 +42,31 @@ public sealed class TweenRunner
 
     public Sequence Sequence(Node? link = null)
     {
-        var s = new Sequence(link);
+        var s = Spare<Sequence>()?.Set(link) ?? new Sequence(link);
         Add(s);
         return s;
+    }
+
+    // Tweens handed back by their makers (SetRecycle), by kind, ready to be made again.
+    private readonly Dictionary<Type, Stack<Tween>> _spares = new();
+    private readonly List<Tween> _ended = new();
+    private readonly List<Tween> _handBack = new();
+
+    /// <summary>Tweens waiting in the pool for reuse.</summary>
+    public int Spares { get { int n = 0; foreach (var s in _spares.Values) n += s.Count; return n; } }
+
+    /// <summary>A cleared tween of this kind from the pool, to be set up as new; none when the pool has none.</summary>
+    internal T? Spare<T>() where T : Tween =>
+        _spares.TryGetValue(typeof(T), out var stack) && stack.Count > 0 ? (T)stack.Pop() : null;
+
+    private void HandBack(Tween t)
+    {
+        if (t.Pooled) return;
+        t.Clear();
+        t.Pooled = true;
+        var type = t.GetType();
+        if (!_spares.TryGetValue(type, out var stack)) _spares[type] = stack = new Stack<Tween>();
+        stack.Push(t);
     }
 
     /// <summary>Starts a standalone tween now (after its delay); replaces those on the same node that drive the same property.</summary>
@@ -142,8 +164,24 @@ public sealed class TweenRunner
         {
             var t = _active[r];
             if (t.IsAlive && t.Parent == null) _active[w++] = t;
-            else t.Listed = false;
+            else
+            {
+                t.Listed = false;
+                if (t.Recycles && t.Parent == null) _ended.Add(t);
+            }
         }
         if (w < _active.Count) _active.RemoveRange(w, _active.Count - w);
+        // Only once the pass is over: the tweens inside an ended sequence may still sit further down the list.
+        if (_ended.Count == 0) return;
+        for (int i = 0; i < _ended.Count; i++)
+        {
+            var t = _ended[i];
+            if (t.IsAlive || t.Listed || t.Parent != null) continue; // made to play again meanwhile
+            if (t is Sequence seq) seq.CollectEntries(_handBack);
+            _handBack.Add(t);
+        }
+        _ended.Clear();
+        for (int i = 0; i < _handBack.Count; i++) HandBack(_handBack[i]);
+        _handBack.Clear();
     }
 }

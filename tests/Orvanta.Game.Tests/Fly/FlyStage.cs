@@ -25,7 +25,9 @@ public sealed class FlyStage : IDisposable
     public HeadlessRunner Run { get; }
     public Node Panel { get; }
     public FlyIconManager Manager { get; }
-    public Dictionary<Node, FlownIcon> Icons { get; } = new();
+    /// <summary>Every flight of an icon seen so far, in the order they showed: an icon back from its flight flies again.</summary>
+    public Dictionary<int, FlownIcon> Icons { get; } = new();
+    private readonly Dictionary<Node, FlownIcon> _flying = new();
     public List<double> Callbacks { get; } = new();
 
     public double Now => Run.Services.Time.UnscaledTime;
@@ -50,19 +52,21 @@ public sealed class FlyStage : IDisposable
         for (int i = 0; i < Panel.ChildCount; i++)
         {
             var n = Panel.GetChild(i);
-            if (n == Manager.Clone || !n.ActiveSelf || n.IsDestroyed) continue;
-            if (!Icons.TryGetValue(n, out var icon))
-            {
-                icon = new FlownIcon(n, Now, n.WorldPosition, n.LocalScale.X, ShownMarks(n));
-                Icons[n] = icon;
-            }
+            if (n == Manager.Clone || !n.ActiveSelf || n.IsDestroyed || _flying.ContainsKey(n)) continue;
+            var icon = new FlownIcon(n, Now, n.WorldPosition, n.LocalScale.X, ShownMarks(n));
+            Icons[Icons.Count] = icon;
+            _flying[n] = icon;
         }
         // A landed icon keeps the place it landed on; the panel sits at the canvas origin, so local is world.
         foreach (var icon in Icons.Values)
         {
             if (icon.GoneAt != null) continue;
             icon.LastSeen = icon.Node.Parent == null ? icon.Node.LocalPosition : icon.Node.WorldPosition;
-            if (icon.Node.IsDestroyed || icon.Node.Parent == null) icon.GoneAt = Now;
+            if (icon.Node.IsDestroyed || icon.Node.Parent == null)
+            {
+                icon.GoneAt = Now;
+                _flying.Remove(icon.Node);
+            }
         }
     }
 

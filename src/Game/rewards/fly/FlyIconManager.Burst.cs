@@ -22,6 +22,8 @@ public sealed partial class FlyIconManager
     {
         var burst = GetFlyCoinEffectSeq(parent, type, new Vector2(origin.X, origin.Y), new Vector2(target.X, target.Y), IconCount);
         if (callback != null) burst.AppendCallback(callback);
+        // Nothing holds the burst: its tweens are made again for the next one.
+        burst.SetRecycle();
     }
 
     /// <summary>
@@ -36,9 +38,13 @@ public sealed partial class FlyIconManager
         return burst;
     }
 
+    // The two points of a swirl, filled afresh for each icon (the path tween copies them).
+    private readonly Vector3[] _path = new Vector3[2];
+
     private Sequence BurstIcon(Node parent, int type, Vector2 beginPos, Vector2 endPos, int i)
     {
-        var icon = NewIcon(parent, type, hideMarks: false);
+        var flying = NewIcon(parent, type, hideMarks: false);
+        var icon = flying.Node;
         icon.WorldPosition = new Vector3(endPos.X, endPos.Y, 0);
         var landing = icon.LocalPosition;
         icon.WorldPosition = new Vector3(beginPos.X, beginPos.Y, 0);
@@ -48,26 +54,33 @@ public sealed partial class FlyIconManager
         var start = icon.LocalPosition;
         var scatter = RandomInsideUnitCircle();
         var popOut = new Vector3(start.X + 120 * scatter.X, start.Y + 50 + 100 * scatter.Y, IconDepth);
-        var path = GetPath(popOut, new Vector3(landing.X, landing.Y, IconDepth));
+        FillPath(_path, popOut, new Vector3(landing.X, landing.Y, IconDepth));
 
         var flight = Scene.Tweens.Sequence(icon);
         flight.SetUpdate(true);
         flight.Append(icon.LocalMoveTo(popOut, PopOutTime));
         flight.AppendInterval(PopOutPause);
-        flight.Append(icon.PathTo(path, SwirlTime, local: true, resolution: 10).SetEase(Ease.InSine));
+        flight.Append(icon.PathTo(_path, SwirlTime, local: true, resolution: 10).SetEase(Ease.InSine));
         flight.Join(icon.ScaleTo(new Vector3(0.5f, 0.5f, 0.5f), SwirlTime).SetEase(Ease.InBack));
         flight.Join(icon.RotateTo(new Vector3(0, 360, 0), SpinTime).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart));
         flight.SetDelay(i * BurstStagger);
-        flight.OnComplete(icon.Destroy);
+        flight.OnComplete(flying.Land);
         return flight;
     }
 
     /// <summary>The curve's control points after its start: the midpoint leaned sideways at random, then the end.</summary>
     public Vector3[] GetPath(Vector3 start, Vector3 end)
     {
+        var path = new Vector3[2];
+        FillPath(path, start, end);
+        return path;
+    }
+
+    private void FillPath(Vector3[] path, Vector3 start, Vector3 end)
+    {
         float r = Services.Random.Range(-0.2f, 0.2f);
-        var middle = (start + end) / 2f + new Vector3(r * PathSwayWidth, 0, 0);
-        return new[] { middle, end };
+        path[0] = (start + end) / 2f + new Vector3(r * PathSwayWidth, 0, 0);
+        path[1] = end;
     }
 
     private Vector2 RandomInsideUnitCircle()

@@ -61,20 +61,80 @@ public sealed partial class FlyIconManager : Component
 
     private static readonly string[] Marks = { "money", "gold", "aws", "key" };
 
-    private Node NewIcon(Node parent, int type, bool hideMarks)
+    // Icons back from their flights, off the scene, waiting for the next one (a flight allocates nothing).
+    private Stack<FlyIcon> _spareIcons = new();
+
+    /// <summary>Icons kept for later flights.</summary>
+    public int SpareIcons => _spareIcons.Count;
+
+    private FlyIcon NewIcon(Node parent, int type, bool hideMarks)
     {
         var template = Clone ?? throw new InvalidOperationException("FlyIconManager has no icon template");
-        var icon = template.Clone();
+        var icon = TakeIcon(template);
+        var node = icon.Node;
         if (hideMarks)
-            foreach (var mark in Marks) icon.Find(mark)?.SetActive(false);
+            foreach (var mark in Marks) node.Find(mark)?.SetActive(false);
         var shown = MarkName(type);
-        if (shown != null) icon.Find(shown)?.SetActive(true);
-        icon.SetParent(parent, keepWorldPosition: false);
+        if (shown != null) node.Find(shown)?.SetActive(true);
+        node.SetParent(parent, keepWorldPosition: false);
         return icon;
+    }
+
+    private FlyIcon TakeIcon(Node template)
+    {
+        while (_spareIcons.TryPop(out var spare))
+        {
+            // One its screen took down with it, or a copy of a template since replaced, is let go.
+            if (spare.Node.IsDestroyed || spare.Template != template || !IconLook.SameShape(template, spare.Node)) continue;
+            IconLook.CopyFrom(template, spare.Node);
+            return spare;
+        }
+        return new FlyIcon(this, template, template.Clone());
+    }
+
+    /// <summary>A landed icon leaves the scene for the next flight.</summary>
+    private void PutBack(FlyIcon icon)
+    {
+        var node = icon.Node;
+        icon.Callback = null;
+        if (node.IsDestroyed) return;
+        node.Scene?.Tweens.KillTarget(node, includeChildren: true);
+        node.SetParent(null);
+        _spareIcons.Push(icon);
+    }
+
+    /// <summary>One flying icon, kept with what its landing does so that a flight makes no new callbacks.</summary>
+    private sealed class FlyIcon
+    {
+        public readonly Node Template;
+        public readonly Node Node;
+        /// <summary>A burst icon lands: it goes back.</summary>
+        public readonly Action Land;
+        /// <summary>A stream icon lands: it goes back, and the last one ends its stream.</summary>
+        public readonly Action LandInStream;
+        public StreamKind Kind;
+        public int Run;
+        public bool Last;
+        public Action? Callback;
+
+        public FlyIcon(FlyIconManager manager, Node template, Node node)
+        {
+            Template = template;
+            Node = node;
+            Land = () => manager.PutBack(this);
+            LandInStream = () =>
+            {
+                var (kind, run, last, callback) = (Kind, Run, Last, Callback);
+                manager.PutBack(this);
+                if (last) manager.EndStream(kind, run, callback);
+            };
+        }
     }
 
     protected override void OnCloned()
     {
         goldFly = moneyFly = awsFly = keyFly = false;
+        _spareIcons = new();
+        _streamRuns = new int[4];
     }
 }

@@ -8,13 +8,12 @@ public sealed partial class GameView
 
     // Extra-reward icons on their way to a cell. They belong to the round screen: hiding it between rounds
     // ends them, or they would wait there, paused, and fly on into the next round.
-    private readonly List<Node> _extraFlights = new();
+    private ExtraFlights? _extraFlights;
+    private ExtraFlights ExtraFlightsKept => _extraFlights ??= new ExtraFlights(this);
 
-    protected override void OnDisable()
-    {
-        foreach (var copy in _extraFlights) copy.Destroy();
-        _extraFlights.Clear();
-    }
+    protected override void OnDisable() => _extraFlights?.Ground();
+
+    protected override void OnCloned() => _extraFlights = null;
 
     public void AddCardView(EventMessageArgs? args)
     {
@@ -74,25 +73,44 @@ public sealed partial class GameView
         if (fill >= 1f) FlyRewardExtra();
     }
 
+    // Filled afresh for each full bar: the cells picked, card after card, and where each card's end.
+    private readonly List<CardNumberView> _extraTargets = new();
+    private readonly List<int> _extraCardEnds = new();
+    private readonly List<int> _extraCardKeys = new();
+
     public void FlyRewardExtra()
     {
         var ui = ExtraIcon(extraType);
         int type = extraType;
+        var targets = _extraTargets;
+        targets.Clear();
         if (cards.Count == 1)
         {
-            var targets = GetCards(cards[0], 3);
+            PickCells(cards[0], 3, targets);
             if (targets.Count == 0) { GetExtraType(); return; }
             for (int i = 0; i < targets.Count; i++)
-                StartRoutine(FlyExtra(i * 0.05f, ui, targets[i], type, i == targets.Count - 1));
+                ExtraFlightsKept.Fly(i * 0.05f, ui, targets[i], type, i == targets.Count - 1);
         }
         else
         {
-            var perCard = cards.OrderBy(c => c.Key).Select(c => GetCards(c.Value, 2)).ToList();
-            int last = perCard.FindLastIndex(t => t.Count > 0);
-            if (last < 0) { GetExtraType(); return; }
-            for (int c = 0; c < perCard.Count; c++)
-                for (int i = 0; i < perCard[c].Count; i++)
-                    StartRoutine(FlyExtra(i * 0.02f, ui, perCard[c][i], type, c == last && i == perCard[c].Count - 1));
+            // Card by card in the order dealt; the last cell picked ends the guide.
+            _extraCardKeys.Clear();
+            foreach (var key in cards.Keys) _extraCardKeys.Add(key);
+            _extraCardKeys.Sort();
+            _extraCardEnds.Clear();
+            foreach (var key in _extraCardKeys)
+            {
+                PickCells(cards[key], 2, targets);
+                _extraCardEnds.Add(targets.Count);
+            }
+            if (targets.Count == 0) { GetExtraType(); return; }
+            int first = 0;
+            foreach (int end in _extraCardEnds)
+            {
+                for (int i = first; i < end; i++)
+                    ExtraFlightsKept.Fly((i - first) * 0.02f, ui, targets[i], type, i == targets.Count - 1);
+                first = end;
+            }
         }
         SoundMgr.Instance?.PlayEffect("bingo_gain_box", false);
         GetExtraType();
@@ -101,15 +119,34 @@ public sealed partial class GameView
     /// <summary>Up to n cells that can take the extra reward, drawn at random when there are more.</summary>
     public List<CardNumberView> GetCards(List<CardNumberView> cells, int n)
     {
-        var candidates = cells.Where(c => !c.isBingo && !c.isOk && !c.isWin && Qualifies(c)).ToList();
-        if (n >= candidates.Count) return candidates;
-        var drawn = new List<int>(n);
+        var picked = new List<CardNumberView>();
+        PickCells(cells, n, picked);
+        return picked;
+    }
+
+    private readonly List<CardNumberView> _extraCandidates = new();
+    private readonly List<int> _extraDrawn = new();
+
+    /// <summary>As <see cref="GetCards"/>, adding the cells to <paramref name="into"/>.</summary>
+    private void PickCells(List<CardNumberView> cells, int n, List<CardNumberView> into)
+    {
+        var candidates = _extraCandidates;
+        candidates.Clear();
+        foreach (var c in cells)
+            if (!c.isBingo && !c.isOk && !c.isWin && Qualifies(c)) candidates.Add(c);
+        if (n >= candidates.Count)
+        {
+            foreach (var c in candidates) into.Add(c);
+            return;
+        }
+        var drawn = _extraDrawn;
+        drawn.Clear();
         while (drawn.Count < n)
         {
             int index = Data.RandomNumber(0, candidates.Count - 1);
             if (!drawn.Contains(index)) drawn.Add(index);
         }
-        return drawn.Select(i => candidates[i]).ToList();
+        foreach (int i in drawn) into.Add(candidates[i]);
     }
 
     private bool Qualifies(CardNumberView cell) => extraType switch
@@ -118,32 +155,6 @@ public sealed partial class GameView
         RewardExtraType => cell.money > -1 || cell.gold > -1,
         _ => true,
     };
-
-    public IEnumerator<Wait> FlyExtra(float time, Node ui, CardNumberView card, int type, bool isOver)
-    {
-        if (time > 0) yield return Wait.ForSeconds(time);
-        var copy = ui.Clone();
-        copy.Find("Light")?.SetActive(true);
-        copy.SetParent(Node, keepWorldPosition: false);
-        copy.WorldPosition = ui.WorldPosition;
-        copy.SetActive(true);
-        _extraFlights.Add(copy);
-        var target = card.Node.WorldPosition;
-        copy.MoveTo(target, FlyExtraSeconds).OnComplete(() =>
-        {
-            _extraFlights.Remove(copy);
-            copy.Destroy();
-            // A cell left with the round (its card destroyed meanwhile) takes nothing.
-            if (card.IsDestroyed) return;
-            switch (type)
-            {
-                case StarExtra: card.SetStar(); break;
-                case GoldExtra: card.SetGold(); break;
-                case RewardExtraType: card.RewardExtra(); break;
-            }
-            if (isOver) OpenGudieExtra(type);
-        });
-    }
 
     public void OpenGudieExtra(int type)
     {

@@ -11,31 +11,34 @@ public sealed partial class GameView
     /// <summary>The latest flights asked for, oldest first: what a player saw fly to the counters.</summary>
     public List<(int Type, Vector3 From, Vector3 To)> Flights { get; } = new();
 
-    public void AddGold(Node? item)
+    // What a landing does, made once: a round flies many icons.
+    private Action? _goldLanded, _moneyLanded, _awsLanded, _keysLanded;
+
+    public void AddGold(Node? item) =>
+        Fly(GoldFlight, item, Node.Get("top/gold").WorldPosition, burst: item != null, _goldLanded ??= GoldLanded);
+
+    public void AddMoney(Node? item) =>
+        Fly(CashFlight, item, Node.Get("top/money").WorldPosition, burst: item != null, _moneyLanded ??= MoneyLanded);
+
+    public void AddAws(Node? item) =>
+        Fly(AwsFlight, item, Node.Get("top/amazon").WorldPosition, burst: false, _awsLanded ??= AwsLanded);
+
+    private void GoldLanded()
     {
-        Fly(GoldFlight, item, Node.Get("top/gold").WorldPosition, burst: item != null, () =>
-        {
-            UpdateGold();
-            Shine("top/gold/light");
-        });
+        UpdateGold();
+        Shine("top/gold/light");
     }
 
-    public void AddMoney(Node? item)
+    private void MoneyLanded()
     {
-        Fly(CashFlight, item, Node.Get("top/money").WorldPosition, burst: item != null, () =>
-        {
-            UpdateMoney();
-            Shine("top/money/light");
-        });
+        UpdateMoney();
+        Shine("top/money/light");
     }
 
-    public void AddAws(Node? item)
+    private void AwsLanded()
     {
-        Fly(AwsFlight, item, Node.Get("top/amazon").WorldPosition, burst: false, () =>
-        {
-            UpdateAmazon();
-            Shine("top/amazon/light");
-        });
+        UpdateAmazon();
+        Shine("top/amazon/light");
     }
 
     public void AddKey(Node? item)
@@ -49,7 +52,7 @@ public sealed partial class GameView
             UpdateKeys();
             return;
         }
-        Fly(KeyFlight, item, Node.Get("top/key/item" + k).WorldPosition, burst: false, UpdateKeys);
+        Fly(KeyFlight, item, Node.Get("top/key/item" + k).WorldPosition, burst: false, _keysLanded ??= UpdateKeys);
     }
 
     private void Fly(int type, Node? item, Vector3 target, bool burst, Action landed)
