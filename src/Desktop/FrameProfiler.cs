@@ -20,6 +20,8 @@ internal sealed class FrameProfiler
     private long _allBytesAtStart, _allBytesAtEnd;
     // When full collections happened (measured frame, seconds in), and what they were, for the summary.
     private readonly List<(int Frame, string What)> _fullCollections = new(16);
+    // The young generation's collections the game ran itself between frames (after drawing), and their CPU ms.
+    private readonly List<double> _betweenFrames = new(1024);
     private long _t0;
     private long _bytes0;
     private long _bytesMid;
@@ -85,6 +87,11 @@ internal sealed class FrameProfiler
     {
         _submit = Stopwatch.GetElapsedTime(_t0).TotalMilliseconds;
         _cpuSubmit = ThreadCpu.Milliseconds() - _cpu0;
+    }
+
+    public void CollectedBetweenFrames(double cpuMs)
+    {
+        if (_seen > _warmup) _betweenFrames.Add(cpuMs);
     }
 
     public void EndDraw()
@@ -157,6 +164,11 @@ internal sealed class FrameProfiler
         sb.AppendLine(string.Create(ci, $"bytes allocated per frame: update mean {MeanBytes(f => f.UpdateBytes):F1} max {MaxBytes(f => f.UpdateBytes)}; renderer mean {MeanBytes(f => f.DrawBytes):F1} max {MaxBytes(f => f.DrawBytes)}; frames allocating in the renderer: {_frames.Count(f => f.DrawBytes > 0)}"));
         sb.AppendLine(string.Create(ci, $"bytes allocated by every thread: {(_allBytesAtEnd - _allBytesAtStart) / 1048576.0:F1} MB, {(_allBytesAtEnd - _allBytesAtStart) / (double)Math.Max(1, _frames.Count):F0} B per frame"));
         sb.AppendLine(string.Create(ci, $"collections: gen0 {_gcAtEnd[0] - _gcAtStart[0]}, gen1 {_gcAtEnd[1] - _gcAtStart[1]}, gen2 {_gcAtEnd[2] - _gcAtStart[2]}"));
+        if (_betweenFrames.Count > 0)
+        {
+            var between = _betweenFrames.Order().ToArray();
+            sb.AppendLine(string.Create(ci, $"  of which run between frames, in the wait for the display: {between.Length}, CPU ms median {Pct(between, 0.5):F3}, max {between[^1]:F3}"));
+        }
         foreach (var (frame, what) in _fullCollections)
             sb.AppendLine(string.Create(ci, $"  gen2 at measured frame {frame}: {what}"));
         if (Startup != null) sb.Append(Startup);

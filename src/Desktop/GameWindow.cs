@@ -17,6 +17,7 @@ internal sealed class GameWindow : IDisposable
     private readonly Scene _scene;
     private readonly SceneRenderer _renderer;
     private readonly RaylibInput _input = new();
+    private readonly IdleCollector _idle = new();
     private readonly FrameProfiler? _profiler;
 
     public GameWindow(Scene scene, SceneRenderer renderer, FrameProfiler? profiler)
@@ -109,6 +110,9 @@ internal sealed class GameWindow : IDisposable
             // Flushed here rather than inside the present, so the profile can tell the two apart.
             Rlgl.DrawRenderBatchActive();
             profiler?.EndDraw();
+            // In the frame's wait for the display, before the next update's allocations would set it off there.
+            double idleStart = FrameProfiler.ThreadCpu.Milliseconds();
+            if (_idle.AfterFrame()) profiler?.CollectedBetweenFrames(FrameProfiler.ThreadCpu.Milliseconds() - idleStart);
 
             frame++;
             Startup?.AfterFrame();
