@@ -73,7 +73,19 @@ public sealed class RoundHistoryEntry
     public int? CallsToFirstBingo => FirstBingoCall ?? (Replay is { } log ? ReplayLog.FirstBingoCall(log.Events, Bingos) : null);
 
     /// <summary>The replay, or null when the entry has none or its log is damaged (the entry itself still reads).</summary>
-    public ReplayLog? Replay => ReplayLog.TryParse(Log, out var log) ? log : null;
+    public ReplayLog? Replay
+    {
+        get
+        {
+            // Parsed once: the history page, the statistics and the replay each ask.
+            if (!_replayRead) _replay = ReplayLog.TryParse(Log, out var log) ? log : null;
+            _replayRead = true;
+            return _replay;
+        }
+    }
+
+    private ReplayLog? _replay;
+    private bool _replayRead;
 
     /// <summary>The amount paid of a prize type; 0 when the round paid none of it.</summary>
     public float PaidOf(int type)
@@ -113,8 +125,11 @@ public sealed class RoundHistoryEntry
         [EndField] = End == RoundEnd.LeftEarly ? LeftEarlyText : PlayedOutText,
     };
 
-    /// <summary>An entry read back from the save; false for one that is damaged (a value missing, unreadable or impossible).</summary>
-    public static bool TryFromTable(int number, Dictionary<string, string>? table, out RoundHistoryEntry entry)
+    /// <summary>
+    /// An entry read back from the save; false for one that is damaged (a value missing, unreadable or impossible).
+    /// The replay is the table's own "log", else <paramref name="log"/> (kept beside the table).
+    /// </summary>
+    public static bool TryFromTable(int number, Dictionary<string, string>? table, out RoundHistoryEntry entry, string? log = null)
     {
         entry = null!;
         if (table is null) return false;
@@ -136,7 +151,7 @@ public sealed class RoundHistoryEntry
         entry = new RoundHistoryEntry
         {
             Number = number, EndedMs = ended, Cards = cards, Speed = speed, BallsCalled = balls, Bingos = bingos,
-            CardsWon = won, Paid = paid, Seed = seed, End = end, Log = table.GetValueOrDefault(LogField),
+            CardsWon = won, Paid = paid, Seed = seed, End = end, Log = table.GetValueOrDefault(LogField) ?? log,
             FirstBingoCall = TryInt(table, FirstField, out int first) && first is >= 0 and <= 75 && (first > 0) == (bingos > 0) ? first : null,
             PlayedMs = TryLong(table, PlayedField, out long played) && played >= 0 ? played : null,
         };
