@@ -84,6 +84,12 @@ public sealed partial class GlobalData
         return true;
     }
 
+    /// <summary>
+    /// Moves an older save's one-table history into entries now (at launch, behind the loading screen) rather
+    /// than at the first round's end; nothing to do on a save that has none.
+    /// </summary>
+    public void PrepareRoundHistory() => MoveOldHistory();
+
     // The number whose entry has just fallen out once the newest is last; 0 or below while fewer were played.
     private static int OldestDropped(int last) => last - RoundHistoryLength;
 

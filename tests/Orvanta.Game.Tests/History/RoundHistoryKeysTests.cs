@@ -1,6 +1,8 @@
 using Orvanta.Engine;
 using Orvanta.Engine.Audio;
+using Orvanta.Engine.Headless;
 using Orvanta.Engine.Save;
+using Orvanta.Game.Tests.Journeys;
 using Orvanta.Game.Tests.State;
 
 namespace Orvanta.Game.Tests.History;
@@ -126,6 +128,19 @@ public sealed class RoundHistoryKeysTests
         Assert.Equal([9, 8, 70], data.GetRoundHistory().Select(e => e.Seed));
         Assert.Equal([LogOf(9), null, LogOf(70)], data.GetRoundHistory().Select(e => e.Log));
         Assert.False(store.HasKey(GlobalData.RoundHistoryKey));
+    }
+
+    [Fact]
+    public void A_launch_moves_the_old_table_behind_the_loading_screen()
+    {
+        var store = new CommitLogStore();
+        store.SetTable(GlobalData.RoundHistoryKey, new Dictionary<string, Dictionary<string, string>> { ["3"] = Entry(3).ToTable() });
+        using var p = new Player(new HeadlessRunner(44, save: store), _ => null);
+        p.WaitForLobby();
+
+        Assert.False(store.HasKey(GlobalData.RoundHistoryKey), "moved before the lobby");
+        Assert.Equal(3, store.GetInt(GlobalData.RoundHistoryLastKey));
+        Assert.Equal(LogOf(3), Assert.Single(p.Data.GetRoundHistory()).Log);
     }
 
     private static GlobalData Bind(ISaveStore store)
