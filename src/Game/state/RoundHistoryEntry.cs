@@ -19,6 +19,7 @@ public enum RoundEnd
 /// round's replay (see <see cref="ReplayLog"/>), missing in entries from before replays. Entries from before the
 /// statistics lack "first", the calls up to the round's first bingo (0: it had none), and "played", the
 /// milliseconds its clock ran from the deal to its end; these, like the log, cost only themselves when damaged.
+/// The history keeps the log as text under a key of its own beside the table (see <see cref="GlobalData.RoundHistoryLogKey"/>).
 /// </summary>
 public sealed class RoundHistoryEntry
 {
