@@ -19,6 +19,7 @@ public enum RoundEnd
 /// round's replay (see <see cref="ReplayLog"/>), missing in entries from before replays. Entries from before the
 /// statistics lack "first", the calls up to the round's first bingo (0: it had none), and "played", the
 /// milliseconds its clock ran from the deal to its end; these, like the log, cost only themselves when damaged.
+/// The history keeps the log as text under a key of its own beside the table (see <see cref="GlobalData.RoundHistoryLogKey"/>).
 /// </summary>
 public sealed class RoundHistoryEntry
 {
@@ -73,7 +74,19 @@ public sealed class RoundHistoryEntry
     public int? CallsToFirstBingo => FirstBingoCall ?? (Replay is { } log ? ReplayLog.FirstBingoCall(log.Events, Bingos) : null);
 
     /// <summary>The replay, or null when the entry has none or its log is damaged (the entry itself still reads).</summary>
-    public ReplayLog? Replay => ReplayLog.TryParse(Log, out var log) ? log : null;
+    public ReplayLog? Replay
+    {
+        get
+        {
+            // Parsed once: the history page, the statistics and the replay each ask.
+            if (!_replayRead) _replay = ReplayLog.TryParse(Log, out var log) ? log : null;
+            _replayRead = true;
+            return _replay;
+        }
+    }
+
+    private ReplayLog? _replay;
+    private bool _replayRead;
 
     /// <summary>The amount paid of a prize type; 0 when the round paid none of it.</summary>
     public float PaidOf(int type)
@@ -113,8 +126,11 @@ public sealed class RoundHistoryEntry
         [EndField] = End == RoundEnd.LeftEarly ? LeftEarlyText : PlayedOutText,
     };
 
-    /// <summary>An entry read back from the save; false for one that is damaged (a value missing, unreadable or impossible).</summary>
-    public static bool TryFromTable(int number, Dictionary<string, string>? table, out RoundHistoryEntry entry)
+    /// <summary>
+    /// An entry read back from the save; false for one that is damaged (a value missing, unreadable or impossible).
+    /// The replay is the table's own "log", else <paramref name="log"/> (kept beside the table).
+    /// </summary>
+    public static bool TryFromTable(int number, Dictionary<string, string>? table, out RoundHistoryEntry entry, string? log = null)
     {
         entry = null!;
         if (table is null) return false;
@@ -136,7 +152,7 @@ public sealed class RoundHistoryEntry
         entry = new RoundHistoryEntry
         {
             Number = number, EndedMs = ended, Cards = cards, Speed = speed, BallsCalled = balls, Bingos = bingos,
-            CardsWon = won, Paid = paid, Seed = seed, End = end, Log = table.GetValueOrDefault(LogField),
+            CardsWon = won, Paid = paid, Seed = seed, End = end, Log = table.GetValueOrDefault(LogField) ?? log,
             FirstBingoCall = TryInt(table, FirstField, out int first) && first is >= 0 and <= 75 && (first > 0) == (bingos > 0) ? first : null,
             PlayedMs = TryLong(table, PlayedField, out long played) && played >= 0 ? played : null,
         };

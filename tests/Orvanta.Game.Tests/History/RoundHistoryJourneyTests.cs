@@ -32,7 +32,7 @@ public sealed class RoundHistoryJourneyTests
         Assert.True(played.Balls > 0 && played.Bingos > 0 && played.Won > 0 && played.Paid.Length > 0,
             $"a round with calls, bingos, a won card and prizes: {played}");
         // The payment that led to the summary and the entry reach the disk together.
-        var commit = store.LastCommitOf(GlobalData.RoundHistoryKey)!;
+        var commit = store.LastCommitOf(GlobalData.RoundHistoryEntryKey(entry.Number))!;
         Assert.Contains(commit, key => key is "userGold" or "userMoney" or "userAws" or "userKeys" || key.StartsWith("giveaway", StringComparison.Ordinal));
 
         // A prize paid while the summary shows changes its row, and the round's one entry with it.

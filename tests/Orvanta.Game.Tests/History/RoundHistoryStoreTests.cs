@@ -33,7 +33,9 @@ public sealed class RoundHistoryStoreTests
         Assert.Equal(Enumerable.Range(3, 100).Reverse(), history.Select(e => e.Seed));
         Assert.Equal((101, 102), (number, next));
         Assert.Equal(102, history[0].Number);
-        Assert.Equal(100, launch.Store.GetTable<Dictionary<string, Dictionary<string, string>>>(GlobalData.RoundHistoryKey)!.Count);
+        // The dropped rounds leave the save; the kept ones are there, one key each.
+        Assert.Equal([false, false, true, true], new[] { 1, 2, 3, 102 }.Select(n => launch.Store.HasKey(GlobalData.RoundHistoryEntryKey(n))));
+        Assert.Equal(102, launch.Store.GetInt(GlobalData.RoundHistoryLastKey));
     }
 
     [Fact]
@@ -44,6 +46,7 @@ public sealed class RoundHistoryStoreTests
 
         Assert.Empty(launch.GetRoundHistory());
         Assert.False(store.HasKey(GlobalData.RoundHistoryKey), "reading writes no empty table");
+        Assert.False(store.HasKey(GlobalData.RoundHistoryLastKey), "reading writes no index");
         Assert.Equal(1234f, launch.GetUserGold());
 
         launch.AddRoundHistory(Entry(5));
@@ -52,33 +55,51 @@ public sealed class RoundHistoryStoreTests
         Assert.Equal(7, launch.GetUserLevel());
     }
 
-    public static TheoryData<string, string, string?> Damage() => new()
+    private static readonly (string What, string Field, string? Value)[] Damages =
+    [
+        ("cards missing", RoundHistoryEntry.CardsField, null),
+        ("three cards", RoundHistoryEntry.CardsField, "3"),
+        ("speed 0", RoundHistoryEntry.SpeedField, "0"),
+        ("speed 4", RoundHistoryEntry.SpeedField, "4"),
+        ("76 balls", RoundHistoryEntry.BallsField, "76"),
+        ("negative bingos", RoundHistoryEntry.BingosField, "-1"),
+        ("more cards won than played", RoundHistoryEntry.WonField, "3"),
+        ("a time that is no number", RoundHistoryEntry.EndedField, "yesterday"),
+        ("an amount that is no number", RoundHistoryEntry.PaidField, "1:lots"),
+        ("an amount that is infinite", RoundHistoryEntry.PaidField, "1:Infinity"),
+        ("a pair without its type", RoundHistoryEntry.PaidField, ":5"),
+        ("an unknown end", RoundHistoryEntry.EndField, "crashed"),
+        ("a seed past int", RoundHistoryEntry.SeedField, "99999999999"),
+    ];
+
+    /// <summary>Each damage, in an entry kept on its own and in the one table of a save from before.</summary>
+    public static TheoryData<string, string, string?, bool> Damage()
     {
-        { "cards missing", RoundHistoryEntry.CardsField, null },
-        { "three cards", RoundHistoryEntry.CardsField, "3" },
-        { "speed 0", RoundHistoryEntry.SpeedField, "0" },
-        { "speed 4", RoundHistoryEntry.SpeedField, "4" },
-        { "76 balls", RoundHistoryEntry.BallsField, "76" },
-        { "negative bingos", RoundHistoryEntry.BingosField, "-1" },
-        { "more cards won than played", RoundHistoryEntry.WonField, "3" },
-        { "a time that is no number", RoundHistoryEntry.EndedField, "yesterday" },
-        { "an amount that is no number", RoundHistoryEntry.PaidField, "1:lots" },
-        { "an amount that is infinite", RoundHistoryEntry.PaidField, "1:Infinity" },
-        { "a pair without its type", RoundHistoryEntry.PaidField, ":5" },
-        { "an unknown end", RoundHistoryEntry.EndField, "crashed" },
-        { "a seed past int", RoundHistoryEntry.SeedField, "99999999999" },
-    };
+        var data = new TheoryData<string, string, string?, bool>();
+        foreach (var (what, field, value) in Damages)
+            foreach (bool oldTable in new[] { false, true }) data.Add(what, field, value, oldTable);
+        return data;
+    }
 
     [Theory, MemberData(nameof(Damage))]
-    public void A_damaged_entry_is_left_out_and_the_others_stay(string what, string field, string? value)
+    public void A_damaged_entry_is_left_out_and_the_others_stay(string what, string field, string? value, bool oldTable)
     {
         var launch = TestLaunch.Fresh();
-        for (int seed = 1; seed <= 3; seed++) launch.Data.AddRoundHistory(Entry(seed));
-        var table = launch.Store.GetTable<Dictionary<string, Dictionary<string, string>>>(GlobalData.RoundHistoryKey)!;
-        if (value is null) table["2"].Remove(field);
-        else table["2"][field] = value;
-        table["junk"] = Entry(9).ToTable(); // a key that is no entry number
-        launch.Store.SetTable(GlobalData.RoundHistoryKey, table);
+        if (oldTable)
+        {
+            var table = new Dictionary<string, Dictionary<string, string>>();
+            for (int seed = 1; seed <= 3; seed++) table[seed.ToString()] = Entry(seed).ToTable();
+            Damaged(table["2"], field, value);
+            table["junk"] = Entry(9).ToTable(); // a key that is no entry number
+            launch.Store.SetTable(GlobalData.RoundHistoryKey, table);
+        }
+        else
+        {
+            for (int seed = 1; seed <= 3; seed++) launch.Data.AddRoundHistory(Entry(seed));
+            var table = launch.Store.GetTable<Dictionary<string, string>>(GlobalData.RoundHistoryEntryKey(2))!;
+            Damaged(table, field, value);
+            launch.Store.SetTable(GlobalData.RoundHistoryEntryKey(2), table);
+        }
 
         var data = launch.Relaunch().Data;
         Assert.True(new[] { 3, 1 }.SequenceEqual(data.GetRoundHistory().Select(e => e.Seed)), what);
@@ -86,6 +107,15 @@ public sealed class RoundHistoryStoreTests
         // Adding goes on after the damage: the new round is the newest, the readable ones stay.
         data.AddRoundHistory(Entry(4));
         Assert.Equal([4, 3, 1], data.GetRoundHistory().Select(e => e.Seed));
+        Assert.Equal([4, 3, 1], data.GetRoundHistory().Select(e => e.Number));
+        Assert.True(launch.Store.HasKey(GlobalData.RoundHistoryEntryKey(2)), "the damaged entry is kept as it was");
+        Assert.False(launch.Store.HasKey(GlobalData.RoundHistoryKey));
+    }
+
+    private static void Damaged(Dictionary<string, string> table, string field, string? value)
+    {
+        if (value is null) table.Remove(field);
+        else table[field] = value;
     }
 
     [Fact]

@@ -50,9 +50,9 @@ public sealed class HistoryFieldsTests
         var data = GlobalData.Bind(run.Services);
         data.AddRoundHistory(Entry(3, 11, 40_000));
         data.AddRoundHistory(Entry(1, 16, 42_000));
-        var kept = run.Services.Save.GetTable<Dictionary<string, Dictionary<string, string>>>(GlobalData.RoundHistoryKey)!;
-        kept["2"][RoundHistoryEntry.CardsField] = "3";
-        run.Services.Save.SetTable(GlobalData.RoundHistoryKey, kept);
+        var kept = run.Services.Save.GetTable<Dictionary<string, string>>(GlobalData.RoundHistoryEntryKey(2))!;
+        kept[RoundHistoryEntry.CardsField] = "3";
+        run.Services.Save.SetTable(GlobalData.RoundHistoryEntryKey(2), kept);
 
         var f = StatsFigures.AllTime(data.GetRoundHistory());
         Assert.Equal((1, 3, 11, 40_000L), (f.Rounds, f.Bingos, f.BestFirstBingo!.Value, f.PlayedMs!.Value));

@@ -82,6 +82,8 @@ public sealed partial class GameController : Component
         GlobalData.Instance.prizeData.Clear();
         // Before the cards are dealt: they are the first thing the round draws.
         GlobalData.Instance.StartRoundDice();
+        // The last round's table, if it is still waiting to be cleared, is cleared before this one is dealt.
+        mainView.GetComponent<TableClearing>()?.Finish();
         gameView.Show();
         _readySteadyGoView.Show();
         var factory = CoreObjectsLocator.Default.CardsFactory

@@ -98,14 +98,24 @@ public sealed partial class GameOverView
     {
         if (!_leaving) return;
         _leaving = false;
-        ClearLayout();
+        ClearRound();
         mainView?.SetActive(true);
         gameView?.SetActive(false);
         Hide();
+        // With the round hidden, its cards and tube are cleared in the next frame, not the one the lobby shows in.
+        if (mainView != null && cardsLayout != null)
+            TableClearing.On(mainView).ClearNextFrame(cardsLayout, bingoBallsView?.GetComponentInChildren<BingoBallsTubeView>());
+        else ClearTable();
     }
 
     /// <summary>Empties the round: its counts and tally, its cards and the tube.</summary>
     public void ClearLayout()
+    {
+        ClearRound();
+        ClearTable();
+    }
+
+    private void ClearRound()
     {
         var data = Data;
         data.bingoNum = 0;
@@ -114,6 +124,10 @@ public sealed partial class GameOverView
         data.EndRoundDice();
         // The summary's rows go with the round, not with the next summary: a hidden screen holds no leftovers.
         ClearSummaryRows();
+    }
+
+    private void ClearTable()
+    {
         if (cardsLayout != null) GameView.ClearTable(cardsLayout);
         bingoBallsView?.GetComponentInChildren<BingoBallsTubeView>()?.ResBallsView();
     }

@@ -57,6 +57,8 @@ public sealed class Loading : Component
             yield return Wait.EndOfFrame;
         }
 
+        // A one-time move of an older save's history: here, where a long frame shows as loading.
+        GlobalData.Instance.PrepareRoundHistory();
         var steps = GlobalData.Instance.GetIsNewUser() ? AttributionCheck(load) : SplashStep(load);
         while (steps.MoveNext()) yield return steps.Current;
     }

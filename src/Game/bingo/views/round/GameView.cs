@@ -141,8 +141,8 @@ public sealed partial class GameView : Component
         Data.prizeData.Clear();
         Data.EndRoundDice();
         Data.ClearKeptRound();
-        ClearTable(cardsLayout);
-        bingoBallsView.Require<BingoBallsTubeView>().ResBallsView();
+        // The round screen is hidden: its cards and tube are cleared in the next frame, not this one.
+        TableClearing.On(mainView).ClearNextFrame(cardsLayout, bingoBallsView.Require<BingoBallsTubeView>());
         SDKManager.Instance.BILog("app_click", "elementdetail", "gameout_click");
     }
 

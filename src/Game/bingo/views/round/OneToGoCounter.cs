@@ -14,8 +14,8 @@ public sealed partial class OneToGoCounter : Component
     private Text _text = null!;
     private int _shown = -1;
 
-    /// <summary>Cards counted right now.</summary>
-    public int Count => _cards.Count;
+    /// <summary>Cards counted right now: none while the round screen is hidden.</summary>
+    public int Count => IsActiveAndEnabled ? _cards.Count : 0;
 
     public static string Words(int cards) =>
         cards.ToString(CultureInfo.InvariantCulture) + (cards == 1 ? " card " : " cards ") + OneToGoLook.TagText;
@@ -28,6 +28,13 @@ public sealed partial class OneToGoCounter : Component
 
     // A round screen shown again counts afresh: nothing held over from a table cleared while it was hidden.
     protected override void OnEnable() => Refresh();
+
+    // A round left puts its cards aside in a later frame; the hidden screen shows no count meanwhile.
+    protected override void OnDisable()
+    {
+        _pill?.SetActive(false);
+        _shown = -1;
+    }
 
     protected override void OnDestroy() => EventManager.Unregister(EventKey.CardOneToGo, OnCardOneToGo);
 
