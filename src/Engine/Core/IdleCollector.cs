@@ -12,7 +12,7 @@ namespace Orvanta.Engine;
 public sealed class IdleCollector
 {
     // Until a collection has been seen: more than any budget, so the first one is the collector's own.
-    private const long FirstGuess = 8 * 1024 * 1024;
+    private const long FirstGuess = 64 * 1024 * 1024;
     private const long Smallest = 64 * 1024;
     // Each collection run here lets the belief creep up, so a budget the collector has since raised is found again.
     private const double Creep = 1.01;
