@@ -45,6 +45,12 @@ if (args.Length > 0 && args[0] == "alloc")
     return;
 }
 
+if (args.Length > 0 && args[0] == "alloc-probe")
+{
+    AllocProbe.Print(args.Length > 1 ? long.Parse(args[1], CultureInfo.InvariantCulture) : 4096, probed: args.Length < 3);
+    return;
+}
+
 if (args.Length > 0 && args[0] == "sim")
 {
     RoundSimulation.Print(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3);

@@ -24,7 +24,7 @@ public sealed class GetKeys : PopupPanel, IGetKeysPanel
         PlayButton();
         if (IsClosed) return;
         SDKManager.Instance.BILog("app_click", "elementdetail", "rekey_click");
-        SDKManager.Instance.showReward(OnVideoWatched);
+        SDKManager.Instance.showReward(ThisOpening(OnVideoWatched));
     }
 
     public void OnGet2()
