@@ -6,6 +6,8 @@ using Orvanta.Engine;
 /// </summary>
 public abstract class CashRewardPanel : PopupPanel
 {
+    protected internal override bool CanBeKept => true;
+
     public const string MoneyPath = "money";
     public const string ClosePath = "close";
     public const string HalfButtonPath = "50Btn";

@@ -6,6 +6,8 @@ using Orvanta.Engine;
 /// </summary>
 public sealed class GetKeys : PopupPanel, IGetKeysPanel
 {
+    protected internal override bool CanBeKept => true;
+
     /// <summary>Content of the video variant.</summary>
     public Node? node1;
     /// <summary>Content of the free variant.</summary>

@@ -10,6 +10,8 @@ using Orvanta.Engine.Json;
 /// </summary>
 public sealed class KeyReward : PopupPanel, IKeyRewardPanel
 {
+    protected internal override bool CanBeKept => true;
+
     public const int ChestCount = 9;
     private const int KeysForVideo = 3;
     private const float ChestInterval = 0.1f;

@@ -154,6 +154,9 @@ public sealed class ChestIdle : Component
 
     protected override void OnEnable() => _time = Node.SiblingIndex * 0.3f;
 
+    // As a fresh chest is until it first shows: a kept room's chests leave with the room.
+    protected override void OnDisable() => _time = 0;
+
     protected override void Update()
     {
         _time += Time.DeltaTime;

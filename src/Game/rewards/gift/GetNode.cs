@@ -9,6 +9,8 @@ using Orvanta.Engine.Json;
 /// </summary>
 public sealed class GetNode : PopupPanel, IGetNodePanel
 {
+    protected internal override bool CanBeKept => true;
+
     public const string MultiplierSpritePath = "texture/giveaway/get/x";
     private const float StampSeconds = 0.5f;
     private const float RowSeconds = 0.6f;

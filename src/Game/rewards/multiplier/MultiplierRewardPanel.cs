@@ -9,6 +9,8 @@ using Orvanta.Engine;
 /// </summary>
 public abstract class MultiplierRewardPanel : PopupPanel
 {
+    protected internal override bool CanBeKept => true;
+
     public const string ClosePath = "close";
     public const string ShuziPath = "shuzi";
     public const string DrawPath = "draw";

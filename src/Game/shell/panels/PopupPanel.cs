@@ -101,6 +101,15 @@ public abstract class PopupPanel : Component
     protected virtual void OnReuse() { }
 
     /// <summary>
+    /// Whether the popup resets itself for its next opening (<see cref="OnReuse"/> covers all its fields);
+    /// the panel manager keeps only those, and destroys the others at close as before.
+    /// </summary>
+    protected internal virtual bool CanBeKept => false;
+
+    /// <summary>How many times this popup has been opened again after closing; 0 for one fresh from its template.</summary>
+    public int Opening => _opening;
+
+    /// <summary>
     /// Work a fresh popup would do at its first opening that does not depend on the game's state (data read,
     /// rows built from it), done ahead in a calm frame while the popup waits out of the scene.
     /// </summary>

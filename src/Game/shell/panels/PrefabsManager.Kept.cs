@@ -26,9 +26,11 @@ public sealed partial class PrefabsManager
     private Action<Node>? _takeBack;
 
     /// <summary>How it looked when built: put back on its nodes and widgets before it opens again.</summary>
-    private sealed class KeptPopup(string path, Node node)
+    private sealed class KeptPopup(string path, Node node, Func<ResourceStore, Node>? template)
     {
         public readonly string Path = path;
+        /// <summary>What built it: a template registered anew under its path since makes it outdated.</summary>
+        public readonly Func<ResourceStore, Node>? Template = template;
         public readonly Node Node = node;
         public readonly NodeSnapshot Look = NodeSnapshot.Take(node);
         public readonly WidgetSnapshot Widgets = WidgetSnapshot.Take(node);
@@ -66,8 +68,9 @@ public sealed partial class PrefabsManager
 
     private KeptPopup Build(string path, ResourceStore resources)
     {
+        var template = resources.Templates.FactoryOf(path);
         var node = resources.Instantiate(path);
-        var kept = new KeptPopup(path, node);
+        var kept = new KeptPopup(path, node, template);
         _kept[node] = kept;
         foreach (var c in node.Components)
             if (c is PopupPanel panel) panel.Prepare(resources);
@@ -79,6 +82,13 @@ public sealed partial class PrefabsManager
     {
         if (!keepPopups || !IsKept(path)) return null;
         var list = Waiting(path);
+        var resources = Scene.Resources;
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (list[i].Template != resources.Templates.FactoryOf(path))
+            {
+                Forget(list[i]);
+                list.RemoveAt(i);
+            }
         KeptPopup kept;
         if (list.Count > 0)
         {
@@ -86,8 +96,14 @@ public sealed partial class PrefabsManager
             list.RemoveAt(list.Count - 1);
             if (kept.Used) Renew(kept);
         }
-        else kept = Build(path, Scene.Resources);
+        else kept = Build(path, resources);
         kept.Used = true;
+        if (!Keepable(kept.Node))
+        {
+            // Its popup does not reset itself: used once, destroyed at close.
+            _kept.Remove(kept.Node);
+            return kept.Node;
+        }
         _takeBack ??= TakeBack;
         foreach (var c in kept.Node.Components)
             if (c is PopupPanel panel) panel.Keeper = _takeBack;
@@ -118,6 +134,18 @@ public sealed partial class PrefabsManager
         var list = Waiting(kept.Path);
         if (IsDestroyed || list.Count >= MostWaiting) Forget(kept);
         else list.Add(kept);
+    }
+
+    private static bool Keepable(Node node)
+    {
+        bool any = false;
+        foreach (var c in node.Components)
+            if (c is PopupPanel panel)
+            {
+                if (!panel.CanBeKept) return false;
+                any = true;
+            }
+        return any;
     }
 
     private void Forget(KeptPopup kept)
