@@ -96,7 +96,11 @@ public sealed partial class PrefabsManager
             list.RemoveAt(list.Count - 1);
             if (kept.Used) Renew(kept);
         }
-        else kept = Build(path, resources);
+        else
+        {
+            ForgetDestroyed();
+            kept = Build(path, resources);
+        }
         kept.Used = true;
         if (!Keepable(kept.Node))
         {
@@ -134,6 +138,17 @@ public sealed partial class PrefabsManager
         var list = Waiting(kept.Path);
         if (IsDestroyed || list.Count >= MostWaiting) Forget(kept);
         else list.Add(kept);
+    }
+
+    private readonly List<Node> _gone = new();
+
+    // Popups destroyed while open (their whole layer, say) never come back: let go of them when building anew.
+    private void ForgetDestroyed()
+    {
+        foreach (var node in _kept.Keys)
+            if (node.IsDestroyed) _gone.Add(node);
+        foreach (var node in _gone) _kept.Remove(node);
+        _gone.Clear();
     }
 
     private static bool Keepable(Node node)
