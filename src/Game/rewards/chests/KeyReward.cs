@@ -10,11 +10,11 @@ using Orvanta.Engine.Json;
 /// </summary>
 public sealed class KeyReward : PopupPanel, IKeyRewardPanel
 {
-    protected internal override bool CanBeKept => true;
-
     public const int ChestCount = 9;
     private const int KeysForVideo = 3;
     private const float ChestInterval = 0.1f;
+
+    protected internal override bool CanBeKept => true;
 
     public JsonValue jsonList;
     /// <summary>Template row of the gift list (child "icon").</summary>
@@ -209,7 +209,7 @@ public sealed class KeyReward : PopupPanel, IKeyRewardPanel
     }
 
     private static readonly string[] KeySlotPaths = ["keys/item1", "keys/item2", "keys/item3"];
-    private static readonly string[] ChestNames = Enumerable.Range(0, ChestCount).Select(k => "item" + k).ToArray();
+    private static readonly string[] ChestNames = ["item0", "item1", "item2", "item3", "item4", "item5", "item6", "item7", "item8"];
 
     private Node Chest(int index) =>
         (itemNode ?? throw new InvalidOperationException("KeyReward has no itemNode")).Get(ChestNames[index]);
