@@ -5,7 +5,9 @@ using Orvanta.Bench;
 using Orvanta.Engine.Save;
 
 // "save-latency" measures the tail of the store's write time directly (BenchmarkDotNet reports means);
-// "alloc" prints the game's exact bytes per frame at rest, calling and tapping; "sim [rounds]" times whole
+// "alloc" prints the game's exact bytes per frame at rest, calling and tapping; "alloc-probe [bytes] [raw]" lists
+// the tapping session's frames over that many bytes, piece by piece (raw: without the probe, exact bytes);
+// "popups" what opening each kept popup costs, built afresh against kept; "sim [rounds]" times whole
 // headless rounds against real time; anything else goes to BenchmarkDotNet's switcher (e.g. --filter *EngineFrame*).
 if (args.Length > 0 && args[0] == "save-latency")
 {
@@ -42,6 +44,18 @@ if (args.Length > 0 && args[0] == "check")
 if (args.Length > 0 && args[0] == "alloc")
 {
     GameAllocationReport.Print();
+    return;
+}
+
+if (args.Length > 0 && args[0] == "popups")
+{
+    PopupOpenings.Print();
+    return;
+}
+
+if (args.Length > 0 && args[0] == "alloc-probe")
+{
+    AllocProbe.Print(args.Length > 1 ? long.Parse(args[1], CultureInfo.InvariantCulture) : 4096, probed: args.Length < 3);
     return;
 }
 

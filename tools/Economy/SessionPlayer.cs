@@ -25,12 +25,13 @@ public sealed class SessionPlayer : IDisposable
     private const int DismissWaitFrames = 30;
 
     private readonly List<CardNumberView> _cells = new();
-    private readonly HashSet<Node> _videoTaken = new(ReferenceEqualityComparer.Instance);
+    // By opening: a popup the game keeps opens again as the same node.
+    private readonly HashSet<(Node, int)> _videoTaken = new();
     private readonly Settings _settings;
     private readonly Tally _tally;
     private readonly Observer _observer;
     private long _tapAgainAt;
-    private Node? _lastDismissed;
+    private (Node, int)? _lastDismissed;
     private long _dismissAgainAt;
     private GeneratedNumbersManager? _numbers;
     private readonly DateTimeOffset _start;
@@ -339,7 +340,8 @@ public sealed class SessionPlayer : IDisposable
             if (popup.Find("getKeyNode") is { ActiveInHierarchy: true } more && FirstButton(more, "btn") is { } getKeys)
                 return TryTap(getKeys.Node);
         }
-        if (!_videoTaken.Contains(popup))
+        var opening = (popup, popup.GetComponent<PopupPanel>()?.Opening ?? 0);
+        if (!_videoTaken.Contains(opening))
         {
             // The gift popup's "btn" is its video (x2 or x3); elsewhere "btn" is a plain button.
             var video = popup.GetComponent<GetNode>() is not null ? FirstButton(popup, "btn")
@@ -347,18 +349,18 @@ public sealed class SessionPlayer : IDisposable
             if (video != null)
             {
                 if (!TryTap(video.Node)) return false;
-                _videoTaken.Add(popup);
-                _lastDismissed = popup;
+                _videoTaken.Add(opening);
+                _lastDismissed = opening;
                 _dismissAgainAt = Scene.Time.FrameCount + DismissWaitFrames;
                 return true;
             }
         }
-        if (popup == _lastDismissed && Scene.Time.FrameCount < _dismissAgainAt) return false;
+        if (opening == _lastDismissed && Scene.Time.FrameCount < _dismissAgainAt) return false;
         foreach (var name in DismissNames)
         {
             if (FirstButton(popup, name) is not { } b) continue;
             if (!TryTap(b.Node)) return false;
-            _lastDismissed = popup;
+            _lastDismissed = opening;
             _dismissAgainAt = Scene.Time.FrameCount + DismissWaitFrames;
             return true;
         }

@@ -303,6 +303,38 @@ public sealed partial class Node
         Scene = null;
     }
 
+    /// <summary>
+    /// Takes the node out of the scene at the end of the frame, where <see cref="Destroy"/> would end it, and hands
+    /// it to <paramref name="then"/> to be kept and shown again later: until then it goes on as a destroyed node
+    /// would (shown, updated). Its tweens are stopped and its components go dormant, but none is destroyed.
+    /// A destroy of it or an ancestor in the same frame wins. Out of a scene it happens at once.
+    /// </summary>
+    public void PutAway(Action<Node> then)
+    {
+        if (IsDestroyed || DestroyQueued) return;
+        if (Scene == null) { then(this); return; }
+        Scene.QueuePutAway(this, then);
+    }
+
+    /// <summary>
+    /// Has every component of the subtree run its Start again before its next Update, as a fresh copy would
+    /// (Awake stays once per component). Only for a subtree out of any scene, such as one put away.
+    /// </summary>
+    public void RearmStart()
+    {
+        if (Scene != null) throw new InvalidOperationException($"Node \"{Name}\" is still in a scene");
+        foreach (var c in _components) c.Started = false;
+        foreach (var child in _children) child.RearmStart();
+    }
+
+    // This node or an ancestor is destroyed or about to be.
+    internal bool GoingOrGone()
+    {
+        for (var n = this; n != null; n = n.Parent)
+            if (n.IsDestroyed || n.DestroyQueued) return true;
+        return false;
+    }
+
     /// <summary>Destroyed, or to be destroyed at the end of this frame.</summary>
     public bool DestroyQueuedOrDestroyed() => IsDestroyed || DestroyQueued;
 

@@ -16,6 +16,8 @@ public sealed class Scene
     private readonly List<LayoutGroup> _layouts = new();
     private readonly List<Node> _destroyQueue = new();
     private readonly List<Node> _destroyBatch = new();
+    private readonly List<(Node Node, Action<Node> Then)> _putAwayQueue = new();
+    private readonly List<(Node Node, Action<Node> Then)> _putAwayBatch = new();
     private bool _updatersDirty;
 
     public Scene(EngineServices services, ResourceStore? resources = null)
@@ -189,8 +191,11 @@ public sealed class Scene
 
     internal void QueueDestroy(Node n) => _destroyQueue.Add(n);
 
+    internal void QueuePutAway(Node n, Action<Node> then) => _putAwayQueue.Add((n, then));
+
     private void FlushDestroyed()
     {
+        if (_putAwayQueue.Count > 0) FlushPutAway();
         if (_destroyQueue.Count == 0) return;
         _destroyBatch.AddRange(_destroyQueue);
         _destroyQueue.Clear();
@@ -200,6 +205,26 @@ public sealed class Scene
             catch (Exception e) { Fail($"Destroying \"{n.Name}\" failed", e); }
         }
         _destroyBatch.Clear();
+    }
+
+    // Where a destroy would end the node, it leaves the scene whole instead: its tweens stop, its components go
+    // dormant (routines stopped), and its keeper gets it back. A node destroyed meanwhile stays destroyed.
+    private void FlushPutAway()
+    {
+        _putAwayBatch.AddRange(_putAwayQueue);
+        _putAwayQueue.Clear();
+        foreach (var (n, then) in _putAwayBatch)
+        {
+            try
+            {
+                if (n.Scene != this || n.GoingOrGone()) continue;
+                Tweens.KillTarget(n, includeChildren: true);
+                n.SetParent(null);
+                then(n);
+            }
+            catch (Exception e) { Fail($"Putting \"{n.Name}\" away failed", e); }
+        }
+        _putAwayBatch.Clear();
     }
 
     internal void Fail(string what, Exception e)

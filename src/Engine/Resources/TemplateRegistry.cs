@@ -12,6 +12,9 @@ public sealed class TemplateRegistry
 
     public bool Has(string path) => _factories.ContainsKey(path);
 
+    /// <summary>The factory registered now under the path (null when none): whoever keeps a tree built from it can tell whether it still is.</summary>
+    public Func<ResourceStore, Node>? FactoryOf(string path) => _factories.GetValueOrDefault(path);
+
     public IEnumerable<string> Paths => _factories.Keys;
 
     public Node Build(string path, ResourceStore resources)

@@ -32,6 +32,12 @@ public sealed class Button : Component
     public void RemoveListener(Action handler) => _listeners.Remove(handler);
     public void RemoveAllListeners() => _listeners.Clear();
 
+    // Lets go of the handlers added after the first count, for a tree reset to how it was built.
+    internal void TrimListeners(int count)
+    {
+        if (_listeners.Count > count) _listeners.RemoveRange(count, _listeners.Count - count);
+    }
+
     protected override void OnCloned() => _listeners = new List<Action>(_listeners);
 
     /// <summary>The tint for the current state.</summary>

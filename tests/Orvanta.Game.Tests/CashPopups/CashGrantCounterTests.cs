@@ -51,7 +51,8 @@ public sealed class CashGrantCounterTests
         string lastShown = TextAt(popup, CashRewardPanel.MoneyPath);
         p.StepUntil(() =>
         {
-            if (popup.IsDestroyed) return true;
+            // Closed: out of the scene (the main scene keeps its cash popups for their next opening).
+            if (popup.Scene is null) return true;
             lastShown = TextAt(popup, CashRewardPanel.MoneyPath);
             return false;
         }, 5, "the popup granted and closed");

@@ -6,6 +6,8 @@ using Orvanta.Engine;
 /// </summary>
 public abstract class CashRewardPanel : PopupPanel
 {
+    protected internal override bool CanBeKept => true;
+
     public const string MoneyPath = "money";
     public const string ClosePath = "close";
     public const string HalfButtonPath = "50Btn";
@@ -65,7 +67,7 @@ public abstract class CashRewardPanel : PopupPanel
         getMoney = -1;
         setUp?.Invoke();
         StartRoutine(ShowClose());
-        SDKManager.Instance.BILog("app_page", "elementdetail", EventName + "_page");
+        SDKManager.Instance.BILog("app_page", "elementdetail", EventNames().Page);
         BeginPopup(fun);
     }
 
@@ -75,10 +77,10 @@ public abstract class CashRewardPanel : PopupPanel
         if (_claimed || IsClosed) return;
         _claimed = true;
         PlayButton();
-        SDKManager.Instance.BILog("app_click", "elementdetail", EventName + "_close");
+        SDKManager.Instance.BILog("app_click", "elementdetail", EventNames().Close);
         GlobalData.Instance.SetIntAdData(AdKey);
         var sdk = SDKManager.Instance;
-        if (IsInterstitialDue() && sdk.IsInterstitialReady()) sdk.showInterstitial(CountDown);
+        if (IsInterstitialDue() && sdk.IsInterstitialReady()) sdk.showInterstitial(ThisOpening(CountDown));
         else CountDown();
     }
 
@@ -87,8 +89,8 @@ public abstract class CashRewardPanel : PopupPanel
     {
         if (_claimed || IsClosed) return;
         PlayButton();
-        SDKManager.Instance.BILog("app_click", "elementdetail", EventName + "_click");
-        SDKManager.Instance.showReward(CountUp);
+        SDKManager.Instance.BILog("app_click", "elementdetail", EventNames().Click);
+        SDKManager.Instance.showReward(ThisOpening(CountUp));
     }
 
     private void CountDown()
@@ -168,4 +170,21 @@ public abstract class CashRewardPanel : PopupPanel
         _claimed = false;
         _owedId = 0;
     }
+
+    protected override void OnReuse()
+    {
+        money = 0;
+        getMoney = -1;
+        isAdd = false;
+        isUpdate = false;
+        nn = 0;
+        _claimed = false;
+        _owedId = 0;
+    }
+
+    // Made once per popup: a kept popup opens many times.
+    private (string Page, string Click, string Close)? _eventNames;
+
+    private (string Page, string Click, string Close) EventNames() =>
+        _eventNames ??= (EventName + "_page", EventName + "_click", EventName + "_close");
 }

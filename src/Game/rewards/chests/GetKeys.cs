@@ -6,6 +6,8 @@ using Orvanta.Engine;
 /// </summary>
 public sealed class GetKeys : PopupPanel, IGetKeysPanel
 {
+    protected internal override bool CanBeKept => true;
+
     /// <summary>Content of the video variant.</summary>
     public Node? node1;
     /// <summary>Content of the free variant.</summary>
@@ -24,7 +26,7 @@ public sealed class GetKeys : PopupPanel, IGetKeysPanel
         PlayButton();
         if (IsClosed) return;
         SDKManager.Instance.BILog("app_click", "elementdetail", "rekey_click");
-        SDKManager.Instance.showReward(OnVideoWatched);
+        SDKManager.Instance.showReward(ThisOpening(OnVideoWatched));
     }
 
     public void OnGet2()

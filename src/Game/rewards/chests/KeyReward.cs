@@ -14,6 +14,8 @@ public sealed class KeyReward : PopupPanel, IKeyRewardPanel
     private const int KeysForVideo = 3;
     private const float ChestInterval = 0.1f;
 
+    protected internal override bool CanBeKept => true;
+
     public JsonValue jsonList;
     /// <summary>Template row of the gift list (child "icon").</summary>
     public Node? giftListItem;
@@ -29,6 +31,7 @@ public sealed class KeyReward : PopupPanel, IKeyRewardPanel
     private bool _leaving;
 
     private Action? _cb;
+    private Action? _runCb; // made once: the popup may be kept and opened many times
 
     /// <summary>
     /// Set by the panel manager right after cloning. The room counts as open from then on: a close tapped
@@ -40,19 +43,27 @@ public sealed class KeyReward : PopupPanel, IKeyRewardPanel
         set
         {
             _cb = value;
-            BeginPopup(() => _cb?.Invoke());
+            BeginPopup(_runCb ??= RunCb);
         }
     }
 
+    private void RunCb() => _cb?.Invoke();
+
     protected override void Start()
     {
-        jsonList = GlobalData.LoadGiveawayCatalogue(Scene.Resources);
-        SetGiftList();
+        Prepare(Scene.Resources);
         StartRoutine(initItem());
         UpdateKeyNode();
         // Opened without the panel manager (no cb set): count it open now.
-        BeginPopup(() => _cb?.Invoke());
+        BeginPopup(_runCb ??= RunCb);
         SDKManager.Instance.BILog("app_page", "elementdetail", "keybag_page");
+    }
+
+    // The catalogue and its strip of prizes are the same at every opening: read and built once.
+    protected internal override void Prepare(ResourceStore resources)
+    {
+        jsonList = GlobalData.LoadGiveawayCatalogue(resources);
+        SetGiftList(resources);
     }
 
     public void OnClickBox(int index)
@@ -82,7 +93,7 @@ public sealed class KeyReward : PopupPanel, IKeyRewardPanel
         PlayButton();
         if (_leaving || IsClosed) return;
         SDKManager.Instance.BILog("app_click", "elementdetail", "keymore_click");
-        SDKManager.Instance.showReward(OnMoreKeysWatched);
+        SDKManager.Instance.showReward(ThisOpening(OnMoreKeysWatched));
     }
 
     public void OnClose()
@@ -95,7 +106,7 @@ public sealed class KeyReward : PopupPanel, IKeyRewardPanel
         var sdk = SDKManager.Instance;
         SDKManager.Instance.BILog("app_click", "elementdetail", "keyclose_click");
         data.SetIntAdData("KeyReward");
-        if (data.RandomNumber(0, 100) > 30 && sdk.IsInterstitialReady()) sdk.showInterstitial(() => ClosePopup());
+        if (data.RandomNumber(0, 100) > 30 && sdk.IsInterstitialReady()) sdk.showInterstitial(ThisOpening(() => ClosePopup()));
         else ClosePopup();
     }
 
@@ -113,10 +124,8 @@ public sealed class KeyReward : PopupPanel, IKeyRewardPanel
         while (showIndex < ChestCount)
         {
             yield return Wait.ForSeconds(ChestInterval);
-            int index = showIndex;
-            var chest = Chest(index);
-            chest.Get("box").Require<Button>().AddListener(() => OnClickBox(index));
-            chest.SetActive(true);
+            // Each chest's box is bound to its index by the template (a ChestBox).
+            Chest(showIndex).SetActive(true);
             showIndex++;
         }
     }
@@ -161,16 +170,17 @@ public sealed class KeyReward : PopupPanel, IKeyRewardPanel
         }
     }
 
-    private void SetGiftList()
+    private void SetGiftList(ResourceStore resources)
     {
-        if (giftListItem is null || giftListContent is null) return;
+        // Built already, ahead of the opening or at an earlier one.
+        if (giftListItem is null || giftListContent is null || giftListContent.ChildCount > 0) return;
         foreach (var entry in jsonList.Items)
         {
             var row = giftListItem.Clone();
             row.SetParent(giftListContent, keepWorldPosition: false);
             row.SetActive(true);
             row.Get("icon").Require<Image>().Sprite =
-                Scene.Resources.LoadSprite(GlobalData.GiveawaySprite(GlobalData.GiveawayIndex(entry)));
+                resources.LoadSprite(GlobalData.GiveawaySprite(GlobalData.GiveawayIndex(entry)));
         }
     }
 
@@ -180,7 +190,7 @@ public sealed class KeyReward : PopupPanel, IKeyRewardPanel
         int keys = GlobalData.Instance.GetUserKeys();
         for (int k = 1; k <= 3; k++)
         {
-            var slot = keyNode.Get("keys/item" + k);
+            var slot = keyNode.Get(KeySlotPaths[k - 1]);
             slot.Get("0").SetActive(keys < k);
             slot.Get("1").SetActive(keys >= k);
         }
@@ -198,11 +208,38 @@ public sealed class KeyReward : PopupPanel, IKeyRewardPanel
         }
     }
 
+    private static readonly string[] KeySlotPaths = ["keys/item1", "keys/item2", "keys/item3"];
+    private static readonly string[] ChestNames = ["item0", "item1", "item2", "item3", "item4", "item5", "item6", "item7", "item8"];
+
     private Node Chest(int index) =>
-        (itemNode ?? throw new InvalidOperationException("KeyReward has no itemNode")).Get("item" + index);
+        (itemNode ?? throw new InvalidOperationException("KeyReward has no itemNode")).Get(ChestNames[index]);
 
     // An opened chest shows its gift; a second tap on it must not take another key.
     private bool IsOpened(int index) => Chest(index).Get("gift").ActiveSelf;
 
     private static void PlayButton() => SoundMgr.Instance?.PlayEffect("button", false);
+
+    // The catalogue and the strip built from it stay; the rest is as the template makes it.
+    protected override void OnReuse()
+    {
+        showIndex = 0;
+        clickNum = 0;
+        _leaving = false;
+        _cb = null;
+    }
+
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        _runCb = null;
+    }
+}
+
+/// <summary>A chest's box: a tap opens that chest of the room.</summary>
+public sealed class ChestBox : Component
+{
+    public KeyReward? room;
+    public int index;
+
+    public void OnClick() => room?.OnClickBox(index);
 }

@@ -33,7 +33,7 @@ public static class KeyRewardTemplate
         AddCloseButton(root).AddListener(view.OnClose);
 
         AddGiftList(root, res, view);
-        view.itemNode = AddChests(root, res);
+        view.itemNode = AddChests(root, res, view);
         view.keyNode = AddKeyArea(root, res, view);
         view.getKeyNode = AddGetKeyArea(root, res, view);
         return root;
@@ -72,7 +72,7 @@ public static class KeyRewardTemplate
         view.giftListItem = item;
     }
 
-    private static Node AddChests(Node root, ResourceStore res)
+    private static Node AddChests(Node root, ResourceStore res, KeyReward view)
     {
         // The chests stand on a solid panel: over the dimmed round, translucent tiles let the cards show through.
         Ui.Panel(root, "board", 0, GridCentreY, Spacing.PopupWidth, BoardHeight);
@@ -91,7 +91,12 @@ public static class KeyRewardTemplate
             var box = Ui.Node(chest, "box", 0, 10, ChestSize, ChestSize);
             var boxImage = Ui.Picture(box, res.LoadSprite("texture/chest/closed_" + k));
             boxImage.RaycastTarget = true;
-            box.AddComponent<Button>().TargetGraphic = boxImage;
+            var boxButton = box.AddComponent<Button>();
+            boxButton.TargetGraphic = boxImage;
+            var boxTap = box.AddComponent<ChestBox>();
+            boxTap.room = view;
+            boxTap.index = k;
+            boxButton.AddListener(boxTap.OnClick);
             box.AddComponent<ChestIdle>();
 
             var gift = Ui.Node(chest, "gift", 0, 0, ChestSize, ChestCell - 40);
@@ -148,6 +153,9 @@ public sealed class ChestIdle : Component
     private float _time;
 
     protected override void OnEnable() => _time = Node.SiblingIndex * 0.3f;
+
+    // As a fresh chest is until it first shows: a kept room's chests leave with the room.
+    protected override void OnDisable() => _time = 0;
 
     protected override void Update()
     {

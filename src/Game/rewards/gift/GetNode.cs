@@ -9,6 +9,8 @@ using Orvanta.Engine.Json;
 /// </summary>
 public sealed class GetNode : PopupPanel, IGetNodePanel
 {
+    protected internal override bool CanBeKept => true;
+
     public const string MultiplierSpritePath = "texture/giveaway/get/x";
     private const float StampSeconds = 0.5f;
     private const float RowSeconds = 0.6f;
@@ -46,7 +48,7 @@ public sealed class GetNode : PopupPanel, IGetNodePanel
         PlayButton();
         if (_handing || IsClosed) return;
         SDKManager.Instance.BILog("app_click", "elementdetail", "ballon_click");
-        SDKManager.Instance.showReward(OnVideoWatched);
+        SDKManager.Instance.showReward(ThisOpening(OnVideoWatched));
     }
 
     public void CloseGetNode()
@@ -58,7 +60,7 @@ public sealed class GetNode : PopupPanel, IGetNodePanel
         var sdk = SDKManager.Instance;
         sdk.BILog("app_click", "elementdetail", "closeballon_click");
         data.SetIntAdData("GetNode");
-        if (data.RandomNumber(0, 100) > 30 && sdk.IsInterstitialReady()) sdk.showInterstitial(HandOverOnePiece);
+        if (data.RandomNumber(0, 100) > 30 && sdk.IsInterstitialReady()) sdk.showInterstitial(ThisOpening(HandOverOnePiece));
         else HandOverOnePiece();
     }
 
@@ -128,4 +130,11 @@ public sealed class GetNode : PopupPanel, IGetNodePanel
     }
 
     private static void PlayButton() => SoundMgr.Instance?.PlayEffect("button", false);
+
+    protected override void OnReuse()
+    {
+        getData = default;
+        _handing = false;
+        _owedId = 0;
+    }
 }

@@ -9,6 +9,8 @@ using Orvanta.Engine;
 /// </summary>
 public abstract class MultiplierRewardPanel : PopupPanel
 {
+    protected internal override bool CanBeKept => true;
+
     public const string ClosePath = "close";
     public const string ShuziPath = "shuzi";
     public const string DrawPath = "draw";
@@ -52,25 +54,36 @@ public abstract class MultiplierRewardPanel : PopupPanel
 
     public bool IsSpinning => _spinStarted && !isStopUpdatePos;
 
-    /// <summary>Steps 1 and 3 to 5 of opening, around the popup's own step 2.</summary>
-    protected void OpenReel(Action? fun, bool countAsOpen, Action setUp)
+    /// <summary>Step 1 of opening; the popup's own step 2 follows, then <see cref="FinishOpening"/>.</summary>
+    protected void BeginOpening(Action? fun, bool countAsOpen)
     {
         BeginPopup(fun, countAsOpen);
         isAutoStop = false;
         isStopUpdatePos = true;
-        setUp();
-        for (int k = 0; k < OpeningLabels.Length; k++) Label(k).Value = OpeningLabels[k];
-        _showClose = StartRoutine(ShowClose());
-        SDKManager.Instance.BILog("app_page", "elementdetail", EventName + "_page");
     }
+
+    /// <summary>Steps 3 to 5 of opening: the reel's labels, the delayed close, the page event.</summary>
+    protected void FinishOpening()
+    {
+        var labels = OpeningLabels;
+        for (int k = 0; k < labels.Length; k++) Label(k).Value = labels[k];
+        _showClose = StartRoutine(ShowClose());
+        SDKManager.Instance.BILog("app_page", "elementdetail", EventNames().Page);
+    }
+
+    // Made once per popup: a kept popup opens many times.
+    private (string Page, string Click, string Close)? _eventNames;
+
+    private (string Page, string Click, string Close) EventNames() =>
+        _eventNames ??= (EventName + "_page", EventName + "_click", EventName + "_close");
 
     /// <summary>The draw button: a rewarded video, and the spin when it closes.</summary>
     public void DrawFun()
     {
         if (_spinStarted || _finishing || IsClosed) return;
         PlayButton();
-        SDKManager.Instance.BILog("app_click", "elementdetail", EventName + "_click");
-        SDKManager.Instance.showReward(StartSpin);
+        SDKManager.Instance.BILog("app_click", "elementdetail", EventNames().Click);
+        SDKManager.Instance.showReward(ThisOpening(StartSpin));
     }
 
     /// <summary>
@@ -82,7 +95,7 @@ public abstract class MultiplierRewardPanel : PopupPanel
         if (_spinStarted || _finishing || IsClosed) return false;
         _finishing = true;
         PlayButton();
-        SDKManager.Instance.BILog("app_click", "elementdetail", EventName + "_close");
+        SDKManager.Instance.BILog("app_click", "elementdetail", EventNames().Close);
         return true;
     }
 
@@ -189,7 +202,10 @@ public abstract class MultiplierRewardPanel : PopupPanel
         GrantAfterStop();
     }
 
-    private Text Label(int k) => Node.Get("mask/item" + Invariant(k) + "/num").Require<Text>();
+    private static readonly string[] LabelPaths =
+        ["mask/item0/num", "mask/item1/num", "mask/item2/num", "mask/item3/num", "mask/item4/num", "mask/item5/num"];
+
+    private Text Label(int k) => Node.Get(LabelPaths[k]).Require<Text>();
 
     protected static string Invariant(int n) => n.ToString(CultureInfo.InvariantCulture);
 
@@ -198,6 +214,20 @@ public abstract class MultiplierRewardPanel : PopupPanel
     protected override void OnCloned()
     {
         base.OnCloned();
+        _showClose = null;
+        _spinStarted = false;
+        _finishing = false;
+    }
+
+    // The values the template's popup starts with; the tiles are back on their points already.
+    protected override void OnReuse()
+    {
+        AniMoveSpeed = 2;
+        for (int i = 0; i < progress.Length; i++) progress[i] = i;
+        isAutoStop = false;
+        isStopUpdatePos = false;
+        speed = 1.5f;
+        rate = 1;
         _showClose = null;
         _spinStarted = false;
         _finishing = false;

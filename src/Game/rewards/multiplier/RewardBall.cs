@@ -10,20 +10,30 @@ public sealed class RewardBall : MultiplierRewardPanel, IRewardBallPanel
     /// <summary>The most balls that may be granted: the numbers still left to call.</summary>
     public int maxNum;
 
-    protected override string[] OpeningLabels => ["X2", "X3", "X?", "X4", "X5"];
+    private static readonly string[] Labels = ["X2", "X3", "X?", "X4", "X5"];
+
+    protected override string[] OpeningLabels => Labels;
     protected override string EventName => "addBall";
 
-    public void OpenNode(int n, Action? fun1) => OpenReel(fun1, countAsOpen: false, () =>
+    public void OpenNode(int n, Action? fun1)
     {
+        BeginOpening(fun1, countAsOpen: false);
         Services.Log.Write("------------" + Invariant(n));
         maxNum = n;
-    });
+        FinishOpening();
+    }
 
     /// <summary>Declines: the callback runs and no balls are added.</summary>
     public void OnClose()
     {
         if (!BeginClosing()) return;
         ClosePopup();
+    }
+
+    protected override void OnReuse()
+    {
+        base.OnReuse();
+        maxNum = 0;
     }
 
     protected override int GrantedRate(int drawn) => Math.Max(0, Math.Min(drawn, maxNum));

@@ -13,15 +13,19 @@ public sealed class RewardGold : MultiplierRewardPanel, IRewardGoldPanel
     /// <summary>The base amount the multiplier applies to.</summary>
     public int addGold;
 
-    protected override string[] OpeningLabels => ["X3", "X4", "X?", "X5", "X10"];
+    private static readonly string[] Labels = ["X3", "X4", "X?", "X5", "X10"];
+
+    protected override string[] OpeningLabels => Labels;
     protected override string EventName => "regold";
 
     /// <summary>Offers <paramref name="n"/> gold; 0 draws an amount from 200 to 300.</summary>
-    public void OpenGoldNode(int n, Action? fun) => OpenReel(fun, countAsOpen: true, () =>
+    public void OpenGoldNode(int n, Action? fun)
     {
+        BeginOpening(fun, countAsOpen: true);
         addGold = n == 0 ? GlobalData.Instance.RandomNumber(MinGold, MaxGold) : n;
         Node.Get(GoldPath).Require<Text>().Value = "+ " + Invariant(addGold);
-    });
+        FinishOpening();
+    }
 
     /// <summary>The close button: takes the current amount (the base one unless a spin drew more).</summary>
     public void OnClose()
@@ -30,7 +34,7 @@ public sealed class RewardGold : MultiplierRewardPanel, IRewardGoldPanel
         var data = GlobalData.Instance;
         data.SetIntAdData("GoldReward");
         var sdk = SDKManager.Instance;
-        if (data.IsPlayCloseAd("GoldReward") && sdk.IsInterstitialReady()) sdk.showInterstitial(CloseView);
+        if (data.IsPlayCloseAd("GoldReward") && sdk.IsInterstitialReady()) sdk.showInterstitial(ThisOpening(CloseView));
         else CloseView();
     }
 
@@ -60,6 +64,13 @@ public sealed class RewardGold : MultiplierRewardPanel, IRewardGoldPanel
     protected override void OnCloned()
     {
         base.OnCloned();
+        _owedId = 0;
+    }
+
+    protected override void OnReuse()
+    {
+        base.OnReuse();
+        addGold = 0;
         _owedId = 0;
     }
 

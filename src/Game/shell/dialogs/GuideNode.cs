@@ -6,6 +6,8 @@ using Orvanta.Engine;
 /// </summary>
 public sealed class GuideNode : PopupPanel, IGuideNodePanel
 {
+    protected internal override bool CanBeKept => true;
+
     public const string GoldPage = "goldNode";
     public const string StarPage = "starNode";
     public const string RewardPage = "rewardNode";

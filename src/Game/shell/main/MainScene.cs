@@ -52,6 +52,10 @@ public static class MainScene
         tip.SetActive(false);
         yield return 0.8f;
 
+        // The popups of a round and its end, built while the loading screen shows, one a frame.
+        panels.keepPopups = true;
+        foreach (var _ in panels.BuildSpares(res)) yield return 0.8f;
+
         var controller = new GameController();
         controller.Wire(banner.Require<ReadySteadyGoView>(), gameOverView, gameView, mainView, tip);
         into.AddChild("GameController").AddComponent(controller);

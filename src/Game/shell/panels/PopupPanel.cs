@@ -2,13 +2,18 @@ using Orvanta.Engine;
 
 /// <summary>
 /// The common life of a popup the panel manager opens: while open it counts in the profile's open-popup
-/// count (which pauses the ball tube), it closes by destroying its own node, and its completion callback
-/// runs at most once however often the player manages to press close.
+/// count (which pauses the ball tube), it closes by destroying its own node (or, when the manager keeps it for
+/// the next opening, by leaving the scene whole), and its completion callback runs at most once however often
+/// the player manages to press close.
 /// </summary>
 public abstract class PopupPanel : Component
 {
     private Action? _completion;
     private bool _counted;
+    private int _opening;
+
+    /// <summary>Set by the panel manager on a popup it keeps: closing hands the node back to it.</summary>
+    internal Action<Node>? Keeper { get; set; }
 
     public bool IsOpen { get; private set; }
     public bool IsClosed { get; private set; }
@@ -39,7 +44,8 @@ public abstract class PopupPanel : Component
             _counted = false;
             GlobalData.Instance.CloseView();
         }
-        Node.Destroy();
+        if (Keeper is { } keeper) Node.PutAway(keeper);
+        else Node.Destroy();
         if (runCompletion) RunCompletion();
     }
 
@@ -63,6 +69,51 @@ public abstract class PopupPanel : Component
         _completion = null;
         completion?.Invoke();
     }
+
+    /// <summary>
+    /// A callback for what reports back later (a video, an interstitial): it does nothing once this opening is
+    /// over, so the report of a popup's last opening cannot reach the popup kept and opened again.
+    /// </summary>
+    protected Action ThisOpening(Action then)
+    {
+        int opening = _opening;
+        return () =>
+        {
+            if (opening == _opening) then();
+        };
+    }
+
+    /// <summary>
+    /// Makes a popup put away after closing what a fresh one from its template is: the manager has already put
+    /// its nodes and widgets back as built and re-armed Start; this resets the fields.
+    /// </summary>
+    internal void ResetForReuse()
+    {
+        _opening++;
+        _completion = null;
+        _counted = false;
+        IsOpen = false;
+        IsClosed = false;
+        OnReuse();
+    }
+
+    /// <summary>Puts the popup's own fields back to the values its template gives them.</summary>
+    protected virtual void OnReuse() { }
+
+    /// <summary>
+    /// Whether the popup resets itself for its next opening (<see cref="OnReuse"/> covers all its fields);
+    /// the panel manager keeps only those, and destroys the others at close as before.
+    /// </summary>
+    protected internal virtual bool CanBeKept => false;
+
+    /// <summary>How many times this popup has been opened again after closing; 0 for one fresh from its template.</summary>
+    public int Opening => _opening;
+
+    /// <summary>
+    /// Work a fresh popup would do at its first opening that does not depend on the game's state (data read,
+    /// rows built from it), done ahead in a calm frame while the popup waits out of the scene.
+    /// </summary>
+    protected internal virtual void Prepare(ResourceStore resources) { }
 
     protected override void OnCloned()
     {

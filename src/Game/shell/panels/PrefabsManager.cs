@@ -3,7 +3,8 @@ using Orvanta.Engine;
 /// <summary>
 /// Opens every popup of the main scene: each from its template, loaded once from its resource path and kept
 /// in its slot, as a new instance under one parent, so popups stack in the order they open. Popups close
-/// (destroy) themselves; the manager keeps no list of them.
+/// (destroy) themselves; the manager keeps no list of the open ones, only of the closed ones it keeps for
+/// their next opening (see PrefabsManager.Kept.cs).
 /// </summary>
 public sealed partial class PrefabsManager : Component
 {
@@ -49,6 +50,7 @@ public sealed partial class PrefabsManager : Component
     protected override void OnDestroy()
     {
         if (_instance == this) _instance = null;
+        ForgetWaiting();
     }
 
     /// <summary>How many popups are alive under the parent.</summary>
@@ -64,7 +66,7 @@ public sealed partial class PrefabsManager : Component
     /// </summary>
     private Node Open(ref Node? slot, string path)
     {
-        var instance = slot?.Clone() ?? Scene.Resources.Instantiate(path);
+        var instance = slot?.Clone() ?? TakeKept(path) ?? Scene.Resources.Instantiate(path);
         instance.SetParent(Parent, keepWorldPosition: false);
         return instance;
     }
