@@ -28,8 +28,8 @@ public sealed class PreparedDealTests
         p.StepUntil(() => p.InRound && p.CardCells().Any(), 5, "the first round opened");
         p.Tap("close", p.Controller.gameView.Node);
         p.Tap("leave", p.OpenPopup);
-        p.StepUntil(() => p.InLobby, 5, "back in the lobby");
-        Assert.Equal(4, Factory(p).SpareCount);
+        // The table is cleared the frame after the lobby shows: then its four cards wait for the next round.
+        p.StepUntil(() => p.InLobby && Factory(p).SpareCount == 4, 5, "back in the lobby, the cards put aside");
         return p;
     }
 
