@@ -48,6 +48,9 @@ internal sealed class TextLayoutCache
         return layout;
     }
 
+    /// <summary>Keeps a layout whose quads were copied rather than drawn from it.</summary>
+    public void Touch(TextLayout layout) => layout.LastUsed = _frame;
+
     public void EndFrame()
     {
         _frame++;
