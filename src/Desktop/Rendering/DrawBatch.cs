@@ -170,6 +170,16 @@ internal sealed unsafe class DrawBatch : IDisposable
     /// <summary>Where vertex <paramref name="i"/> was stored and its colour, for tests.</summary>
     internal Vertex VertexAt(int i) => _vertices[i];
 
+    /// <summary>Quads written and not yet handed over, for tests.</summary>
+    internal int QuadsWaiting => _quads;
+
+    /// <summary>Forgets what waits as a hand-over would, without one (tests have no GL context).</summary>
+    internal void DropWaiting()
+    {
+        _stepCount = 0;
+        _quads = 0;
+    }
+
     /// <summary>This frame's runs, for tests.</summary>
     internal ReadOnlySpan<Run> Runs => _runs.AsSpan(0, _runCount);
 
