@@ -219,7 +219,10 @@ public class DrawListTests
         Assert.Equal(shown.Vertices, back.Vertices);
     }
 
-    /// <summary>How many nodes a change draws again: the node itself, and its subtree when it moves or fades.</summary>
+    /// <summary>
+    /// How many nodes a change draws again: the node itself, its subtree when it moves or fades, its parent when
+    /// it is shown, hidden or added.
+    /// </summary>
     [Theory]
     [InlineData("colour", 1)]
     [InlineData("text", 1)]
@@ -227,6 +230,12 @@ public class DrawListTests
     // The panel, its label and its badge.
     [InlineData("move parent", 3)]
     [InlineData("fade group", 2)]
+    // A child shown, hidden or added: its parent is drawn again and its other children are copied.
+    [InlineData("hide", 1)]
+    [InlineData("show", 2)]
+    [InlineData("new child", 2)]
+    // The root, and the panel listed afresh at its new place.
+    [InlineData("reorder", 4)]
     public void A_change_draws_again_only_what_it_touches(string change, int painted)
     {
         var f = new Fixture();
@@ -234,6 +243,36 @@ public class DrawListTests
         f.Frame();
         Apply(f, change);
         Assert.Equal(painted, f.Frame().Painted);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Frames_of_mixed_changes_each_draw_as_a_fresh_walk_does(int seed)
+    {
+        var f = new Fixture();
+        var random = new Random(seed);
+        var nodes = new[] { f.Panel, f.Label, f.Badge, f.Group, f.Dot, f.Clip, f.Inner, f.Hidden };
+        for (int frame = 0; frame < 200; frame++)
+        {
+            for (int k = random.Next(4); k > 0; k--)
+            {
+                var n = nodes[random.Next(nodes.Length)];
+                switch (random.Next(8))
+                {
+                    case 0: n.LocalPosition = new Vector3(random.Next(-100, 100), random.Next(-100, 100), 0); break;
+                    case 1: n.SetActive(!n.ActiveSelf); break;
+                    case 2: if (n.GetComponent<EImage>() is { } img) img.Alpha = random.Next(3) / 2f; break;
+                    case 3: if (n.GetComponent<EText>() is { } t) t.Value = random.Next(100).ToString(); break;
+                    case 4: n.SetSiblingIndex(random.Next(4)); break;
+                    case 5: f.Badge.Require<EImage>().Sprite = random.Next(2) == 0 ? f.Chest : f.Key; break;
+                    case 6: f.SetLoaded(f.Chest, (uint)random.Next(5, 8)); break;
+                    case 7: f.Group.Require<CanvasGroup>().Alpha = random.Next(3) / 2f; break;
+                }
+            }
+            f.Frame();
+        }
     }
 
     [Fact]

@@ -167,7 +167,7 @@ internal sealed class DrawList(DrawBatch batch, INodePainter painter)
     {
         ref readonly var old = ref _last[p];
         var n = old.Node;
-        if (n.TreeVersion != old.TreeVersion) { Fresh(n, parent, alpha); return; }
+        if (n.TreeVersion != old.TreeVersion) { Merge(p, parent, alpha); return; }
         int i = Add();
         _list[i] = old;
         bool moved = false;
@@ -194,6 +194,41 @@ internal sealed class DrawList(DrawBatch batch, INodePainter painter)
             if (cur.Masked) painter.PushClip(RectF.Bounds(cur.World, n.Size));
             for (int c = p + 1; c < old.End; c = _last[c].End) Again(c, moved, cur.World, cur.Alpha);
             if (cur.Masked) painter.PopClip();
+        }
+        _list[i].End = _count;
+    }
+
+    /// <summary>
+    /// A node whose children or components changed: drawn again, its children taken from the scene, each one
+    /// that was listed last frame gone down as before (a toast shown beside a card does not draw the card afresh).
+    /// </summary>
+    private void Merge(int p, in Matrix3x2 parent, float alpha)
+    {
+        ref readonly var old = ref _last[p];
+        var n = old.Node;
+        if (!n.ActiveSelf) return;
+        int i = Add();
+        _list[i] = new Entry { Node = n, Look = NodeLook.Of(n), TreeVersion = n.TreeVersion, DrawVersion = n.DrawVersion };
+        Paint(i, parent, alpha);
+        var e = _list[i];
+        if (!e.Culled)
+        {
+            bool moved = old.Culled || e.World != old.World || e.Alpha != old.Alpha;
+            if (e.Masked) painter.PushClip(RectF.Bounds(e.World, n.Size));
+            // Last frame's children in order; a child found among them resumes the search after itself.
+            int cursor = old.Culled ? old.End : p + 1;
+            for (int c = 0; c < n.ChildCount; c++)
+            {
+                var child = n.GetChild(c);
+                if (!child.ActiveSelf) continue;
+                int found = -1;
+                for (int k = cursor; k < old.End; k = _last[k].End)
+                    if (_last[k].Node == child) { found = k; break; }
+                if (found < 0) { Fresh(child, e.World, e.Alpha); continue; }
+                Again(found, moved, e.World, e.Alpha);
+                cursor = _last[found].End;
+            }
+            if (e.Masked) painter.PopClip();
         }
         _list[i].End = _count;
     }
