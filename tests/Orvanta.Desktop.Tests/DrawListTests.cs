@@ -125,10 +125,10 @@ public class DrawListTests
         public void Animate() { CopyingPainter.Tick++; FreshPainter.Tick++; }
 
         /// <summary>Draws a frame both ways; the copying list's quads and steps.</summary>
-        public Drawn Frame(bool sameView = true)
+        public Drawn Frame(bool sameView = true, bool ring = false)
         {
-            var copied = Run(Copying, List, sameView);
-            var fresh = Run(Fresh, FreshList, sameView);
+            var copied = Run(Copying, List, sameView, ring);
+            var fresh = Run(Fresh, FreshList, sameView, ring);
             Assert.Equal(fresh.Vertices, copied.Vertices);
             Assert.Equal(fresh.Steps, copied.Steps);
             return copied;
@@ -137,11 +137,13 @@ public class DrawListTests
         /// <summary>The window's transform changes: every stored pixel position is out of date.</summary>
         public void MoveView() => _view = Matrix4x4.CreateTranslation(3, 4, 0);
 
-        private Drawn Run(DrawBatch batch, DrawList list, bool sameView)
+        private Drawn Run(DrawBatch batch, DrawList list, bool sameView, bool ring)
         {
             batch.DropWaiting();
             batch.Begin(_view, Matrix4x4.Identity);
             list.Draw(Root, sameView);
+            // Drawn over the list on the last node's texture, as the focus ring is.
+            if (ring) batch.Quad(1, 0, 0, 5, 5, 0, 0, 1, 1, default, default);
             return new Drawn(Enumerable.Range(0, batch.QuadsWaiting * 4).Select(batch.VertexAt).ToList(), batch.Waiting().ToList(), list.NodesPainted);
         }
     }
@@ -203,6 +205,16 @@ public class DrawListTests
         // And it stays right once it is copied in turn.
         var after = f.Frame();
         Assert.Equal(changed.Vertices, after.Vertices);
+    }
+
+    [Fact]
+    public void What_is_drawn_over_the_list_is_not_copied_with_the_last_node()
+    {
+        var f = new Fixture();
+        f.Frame(ring: true);
+        var withRing = f.Frame(ring: true);
+        var without = f.Frame();
+        Assert.Equal(withRing.Vertices.Count - 4, without.Vertices.Count);
     }
 
     [Fact]

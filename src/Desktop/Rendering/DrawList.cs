@@ -129,6 +129,8 @@ internal sealed class DrawList(DrawBatch batch, INodePainter painter)
         bool reuse = Reuse && sameView && batch.PreviousUsable && _lastCount > 0 && _last[0].Node == root;
         if (reuse) Again(0, false, Matrix3x2.Identity, 1f);
         else Fresh(root, Matrix3x2.Identity, 1f);
+        // What is drawn over the list (the focus ring) must not join the last node's runs.
+        batch.BeginRuns();
         // The array now written held the list of two frames ago; what lies past this frame's end must not keep nodes alive.
         if (stale > _count) Array.Clear(_list, _count, stale - _count);
     }
