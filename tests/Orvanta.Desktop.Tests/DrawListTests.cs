@@ -35,7 +35,7 @@ public class DrawListTests
                         if (img.Sprite != null)
                         {
                             tex = Loaded.GetValueOrDefault(img.Sprite);
-                            look.AddPicture(new PictureUse(img.Sprite, 0, 0, tex, 0, 0, 0, 0, 0, 0));
+                            look.AddPicture(new PictureUse(img.Sprite, tex, null));
                         }
                         if (tex != 0) Quad(tex, world, -n.Size / 2, n.Size / 2, img.Color.Tinted(img.Tint, alpha));
                         break;

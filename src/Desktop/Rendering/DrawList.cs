@@ -58,7 +58,7 @@ internal sealed class NodeLook
 }
 
 /// <summary>A picture as a drawing asked for it: at what size, and the texture it got.</summary>
-internal readonly record struct PictureUse(Sprite Sprite, float Width, float Height, uint Texture, float X, float Y, float W, float H, int TexWidth, int TexHeight);
+internal readonly record struct PictureUse(Sprite Sprite, uint Texture, object? Held);
 
 /// <summary>Draws one node's own components into the batch; the list decides when.</summary>
 internal interface INodePainter

@@ -195,14 +195,10 @@ internal sealed unsafe class SceneRenderer : IDisposable, INodePainter
     bool INodePainter.StillCurrent(NodeLook look)
     {
         for (int i = 0; i < look.PictureCount; i++)
-        {
-            ref readonly var p = ref look.Pictures[i];
-            var tex = _textures.Get(p.Sprite, p.Width, p.Height);
-            var r = tex.Region;
-            if (tex.Id != p.Texture || r.X != p.X || r.Y != p.Y || r.Width != p.W || r.Height != p.H
-                || tex.Texture.Width != p.TexWidth || tex.Texture.Height != p.TexHeight) return false;
-        }
-        for (int i = 0; i < look.LayoutCount; i++) _layouts.Touch(look.Layouts[i]!);
+            if (look.Pictures[i].Held is not { } held || !_textures.Keep(held)) return false;
+        // Often enough that the sweep never drops a layout still shown.
+        if (_layouts.TouchDue)
+            for (int i = 0; i < look.LayoutCount; i++) _layouts.Touch(look.Layouts[i]!);
         return true;
     }
 
@@ -291,9 +287,8 @@ internal sealed unsafe class SceneRenderer : IDisposable, INodePainter
     /// <summary>A picture's texture, noted for the node drawing it so that later frames ask again.</summary>
     private SpriteTexture Picture(Sprite sprite, float width, float height)
     {
-        var tex = _textures.Get(sprite, width, height);
-        var r = tex.Region;
-        _painting?.AddPicture(new PictureUse(sprite, width, height, tex.Id, r.X, r.Y, r.Width, r.Height, tex.Texture.Width, tex.Texture.Height));
+        var tex = _textures.Get(sprite, width, height, out var held);
+        _painting?.AddPicture(new PictureUse(sprite, tex.Id, held));
         return tex;
     }
 
