@@ -11,6 +11,7 @@ namespace Orvanta.Desktop.Rendering;
 /// Draws the scene graph into the canvas texture. Walks shown nodes parents-first, later siblings over
 /// earlier; canvas-group opacity multiplies down; a mask clips its descendants with a scissor rectangle.
 /// Coordinates: canvas units with origin at the centre and y up, scaled by <see cref="PixelScale"/>.
+/// The walk goes down the last frame's <see cref="DrawList"/>: only nodes that changed are drawn again.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable, INodePainter
 {
