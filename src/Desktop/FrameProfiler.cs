@@ -94,6 +94,17 @@ internal sealed class FrameProfiler
         if (_seen > _warmup) _betweenFrames.Add(cpuMs);
     }
 
+    private long _nodesDrawn, _nodesPainted, _nodeFrames;
+
+    /// <summary>Nodes the frame drew, and how many of them afresh rather than copied from the frame before.</summary>
+    public void Nodes(int drawn, int painted)
+    {
+        if (_seen < _warmup) return;
+        _nodesDrawn += drawn;
+        _nodesPainted += painted;
+        _nodeFrames++;
+    }
+
     public void EndDraw()
     {
         double total = Stopwatch.GetElapsedTime(_t0).TotalMilliseconds;
@@ -161,6 +172,8 @@ internal sealed class FrameProfiler
         sb.AppendLine(string.Create(ci, $"update ms: median {Pct(upd, 0.5):F3}, p99 {Pct(upd, 0.99):F3}; draw submission ms: median {Pct(drw, 0.5):F3}, p99 {Pct(drw, 0.99):F3}"));
         sb.AppendLine(string.Create(ci, $"renderer flush and present ms (software rasteriser here): median {Pct(flush, 0.5):F3}, p99 {Pct(flush, 0.99):F3}; CPU median {Pct(cpuFlush, 0.5):F3}, p99 {Pct(cpuFlush, 0.99):F3}"));
         sb.AppendLine(string.Create(ci, $"update + draw submission + hand-over to the GL driver, this thread's CPU ms: median {Pct(cpuWhole, 0.5):F3}, p99 {Pct(cpuWhole, 0.99):F3}, max {(n > 0 ? cpuWhole[^1] : 0):F3}"));
+        if (_nodeFrames > 0)
+            sb.AppendLine(string.Create(ci, $"nodes drawn per frame: mean {_nodesDrawn / (double)_nodeFrames:F0}, drawn afresh {_nodesPainted / (double)_nodeFrames:F0} (the rest copied from the frame before)"));
         sb.AppendLine(string.Create(ci, $"bytes allocated per frame: update mean {MeanBytes(f => f.UpdateBytes):F1} max {MaxBytes(f => f.UpdateBytes)}; renderer mean {MeanBytes(f => f.DrawBytes):F1} max {MaxBytes(f => f.DrawBytes)}; frames allocating in the renderer: {_frames.Count(f => f.DrawBytes > 0)}"));
         sb.AppendLine(string.Create(ci, $"bytes allocated by every thread: {(_allBytesAtEnd - _allBytesAtStart) / 1048576.0:F1} MB, {(_allBytesAtEnd - _allBytesAtStart) / (double)Math.Max(1, _frames.Count):F0} B per frame"));
         sb.AppendLine(string.Create(ci, $"collections: gen0 {_gcAtEnd[0] - _gcAtStart[0]}, gen1 {_gcAtEnd[1] - _gcAtStart[1]}, gen2 {_gcAtEnd[2] - _gcAtStart[2]}"));

@@ -97,6 +97,7 @@ internal sealed class GameWindow : IDisposable
                 _renderer.Draw(_scene);
                 if (profiler != null) Slow?.Exit();
                 profiler?.DrawSubmitted();
+                profiler?.Nodes(_renderer.NodesDrawn, _renderer.NodesPainted);
                 if (profiler != null) Slow?.EndFrame(updateMs);
                 if (still) Comparison!.GameWritten();
                 // The last frame before the picture holds still is kept as it stands, before it goes over.

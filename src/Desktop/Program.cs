@@ -62,7 +62,11 @@ services.Log.Sink = Console.WriteLine;
 
 var scene = new Scene(services) { StrictErrors = false };
 // Pictures are decoded off the render thread on their first draw.
-var renderer = new SceneRenderer(scene.Resources, Orvanta.Game.Style.Fonts.Body);
+var renderer = new SceneRenderer(scene.Resources, Orvanta.Game.Style.Fonts.Body)
+{
+    // Every node drawn afresh each frame, to hold the copied frames against (screenshots, timings).
+    ReuseQuads = Environment.GetEnvironmentVariable("ORVANTA_DRAW_FRESH") != "1",
+};
 // Rasterised on worker threads while the scene is built; the first frame only uploads them.
 foreach (var font in new[] { Orvanta.Game.Style.Fonts.Display, Orvanta.Game.Style.Fonts.Body, Orvanta.Game.Style.Fonts.BodyBold })
     renderer.Fonts.Prepare(font);

@@ -36,8 +36,26 @@ internal sealed unsafe class DrawBatch : IDisposable
         public int X, Y, W, H;
     }
 
-    private readonly Vertex[] _vertices = new Vertex[MaxQuads * 4];
+    // Two vertex arrays in turn: the last frame's stays whole while this one is written, so a node that has not
+    // changed copies its quads from there rather than working them out again.
+    private Vertex[] _vertices = new Vertex[MaxQuads * 4];
+    private Vertex[] _previous = new Vertex[MaxQuads * 4];
     private int _quads;
+
+    /// <summary>A stretch of one texture's quads that one node wrote, in the order written.</summary>
+    internal struct Run
+    {
+        public uint Texture;
+        public int First, Count;
+    }
+
+    private Run[] _runs = new Run[1024];
+    private Run[] _previousRuns = new Run[1024];
+    private int _runCount;
+    // Runs from here on belong to the node being written; earlier ones are closed to merging.
+    private int _runFloor;
+    private Matrix4x4 _lastTransform, _lastMvp;
+    private bool _begun;
     private Step[] _steps = new Step[256];
     private int _stepCount;
     // Raylib's own batch may hold drawing made before ours (the letterbox bars, or calls after Immediate).
@@ -70,6 +88,16 @@ internal sealed unsafe class DrawBatch : IDisposable
     /// </summary>
     internal void Begin(Matrix4x4 transform, Matrix4x4 mvp)
     {
+        // The last frame's quads are worth copying only if they all sit in its array as written (nothing sent
+        // early, nothing drawn by raylib between them) and in the same window pixels.
+        PreviousUsable = _begun && _whole && transform == _lastTransform && mvp == _lastMvp;
+        _begun = true;
+        _lastTransform = transform;
+        _lastMvp = mvp;
+        (_vertices, _previous) = (_previous, _vertices);
+        (_runs, _previousRuns) = (_previousRuns, _runs);
+        _runCount = 0;
+        _runFloor = 0;
         var t = transform;
         _m11 = t.M11; _m12 = t.M12; _m14 = t.M14;
         _m21 = t.M21; _m22 = t.M22; _m24 = t.M24;
@@ -79,12 +107,38 @@ internal sealed unsafe class DrawBatch : IDisposable
         _quadsFrame = _uploadsFrame = _drawsFrame = 0;
     }
 
+    /// <summary>Whether the last frame's runs and vertices may be copied into this one (<see cref="Repeat"/>).</summary>
+    public bool PreviousUsable { get; private set; }
+
+    /// <summary>Runs logged so far this frame.</summary>
+    public int RunCount => _runCount;
+
+    /// <summary>Starts a node's runs: what follows is logged apart from what came before. The first run's index.</summary>
+    public int BeginRuns() => _runFloor = _runCount;
+
+    /// <summary>
+    /// Writes again the quads of last frame's runs [start, start+count), as they were; their index in this frame's log.
+    /// Only while <see cref="PreviousUsable"/>.
+    /// </summary>
+    public int Repeat(int start, int count)
+    {
+        int mine = BeginRuns();
+        for (int k = start; k < start + count; k++)
+        {
+            var r = _previousRuns[k];
+            int v = Reserve(r.Texture, r.Count);
+            Array.Copy(_previous, r.First * 4, _vertices, v, r.Count * 4);
+        }
+        return mine;
+    }
+
     /// <summary>Room for <paramref name="quads"/> quads on <paramref name="texture"/>; the first vertex's index.</summary>
     public int Reserve(uint texture, int quads)
     {
         if (_quads + quads > MaxQuads) { Submit(); _whole = false; }
         int first = _quads;
         _quads += quads;
+        LogRun(texture, first, quads);
         if (_stepCount > 0)
         {
             ref var last = ref _steps[_stepCount - 1];
@@ -101,6 +155,33 @@ internal sealed unsafe class DrawBatch : IDisposable
         s.Count = quads;
         return first * 4;
     }
+
+    private void LogRun(uint texture, int first, int quads)
+    {
+        if (_runCount > _runFloor)
+        {
+            ref var last = ref _runs[_runCount - 1];
+            if (last.Texture == texture && last.First + last.Count == first) { last.Count += quads; return; }
+        }
+        if (_runCount == _runs.Length) Array.Resize(ref _runs, _runs.Length * 2);
+        _runs[_runCount++] = new Run { Texture = texture, First = first, Count = quads };
+    }
+
+    /// <summary>Where vertex <paramref name="i"/> was stored and its colour, for tests.</summary>
+    internal Vertex VertexAt(int i) => _vertices[i];
+
+    /// <summary>Quads written and not yet handed over, for tests.</summary>
+    internal int QuadsWaiting => _quads;
+
+    /// <summary>Forgets what waits as a hand-over would, without one (tests have no GL context).</summary>
+    internal void DropWaiting()
+    {
+        _stepCount = 0;
+        _quads = 0;
+    }
+
+    /// <summary>This frame's runs, for tests.</summary>
+    internal ReadOnlySpan<Run> Runs => _runs.AsSpan(0, _runCount);
 
     /// <summary>Writes vertex <paramref name="i"/>, canvas units in, window pixels stored (as rlgl transforms them).</summary>
     public void Set(int i, float x, float y, float u, float v, RColor color)

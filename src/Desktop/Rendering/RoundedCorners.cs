@@ -12,6 +12,9 @@ internal sealed unsafe class RoundedCorners(UiAtlas atlas, DrawBatch batch)
 {
     /// <summary>Largest corner (radius plus outline) made into a tile; larger ones take the slow path.</summary>
     public const int MaxTile = 200;
+
+    /// <summary>Shapes drawn the slow way while their tile waits for the atlas: such a drawing is made again once it is there.</summary>
+    public int Waits { get; private set; }
     // A tile made while drawing is written into the atlas before the next frame; until then its shape
     // takes the slow path.
     private readonly Dictionary<int, (Rectangle Region, int Ticket)> _tiles = new();
@@ -125,7 +128,9 @@ internal sealed unsafe class RoundedCorners(UiAtlas atlas, DrawBatch batch)
         if (_tiles.TryGetValue(key, out var made))
         {
             region = made.Region;
-            return atlas.IsUploaded(made.Ticket);
+            if (atlas.IsUploaded(made.Ticket)) return true;
+            Waits++;
+            return false;
         }
         region = default;
         int s = r + t;
@@ -146,6 +151,7 @@ internal sealed unsafe class RoundedCorners(UiAtlas atlas, DrawBatch batch)
         Raylib.UnloadImage(image);
         if (!placed) { _refused.Add(key); return false; }
         _tiles[key] = (queued, ticket);
+        Waits++;
         return false;
     }
 }

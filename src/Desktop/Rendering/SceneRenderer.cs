@@ -11,8 +11,9 @@ namespace Orvanta.Desktop.Rendering;
 /// Draws the scene graph into the canvas texture. Walks shown nodes parents-first, later siblings over
 /// earlier; canvas-group opacity multiplies down; a mask clips its descendants with a scissor rectangle.
 /// Coordinates: canvas units with origin at the centre and y up, scaled by <see cref="PixelScale"/>.
+/// The walk goes down the last frame's <see cref="DrawList"/>: only nodes that changed are drawn again.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed unsafe class SceneRenderer : IDisposable, INodePainter
 {
     private readonly UiAtlas _atlas;
     private readonly TextureCache _textures;
@@ -21,6 +22,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DrawBatch _batch = new();
     private readonly TextLayoutCache _layouts = new();
     private readonly List<Rectangle> _scissors = new();
+    private readonly RoundedCorners _corners;
+    private readonly DrawList _list;
+    private float _lastScale = float.NaN;
+    private Vector2 _lastOffset;
+    // Set while a node draws something that changes by itself (an animation, a text field's caret).
+    private bool _volatile;
+    private NodeLook? _painting;
     private Button? _focused;
     private bool _focusedSeen;
     private Matrix3x2 _focusedWorld;
@@ -32,7 +40,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _streamer = new PictureStreamer();
         _textures = new TextureCache(_atlas, _streamer);
         _fonts = new FontCache(resources, defaultFont, _atlas);
-        _shapes = new ShapeDrawer(new RoundedCorners(_atlas, _batch), _batch, _atlas);
+        _corners = new RoundedCorners(_atlas, _batch);
+        _shapes = new ShapeDrawer(_corners, _batch, _atlas);
+        _list = new DrawList(_batch, this);
         // Flat shapes sample the atlas's white patch, so they batch with the text and pictures around them.
         Raylib.SetShapesTexture(_atlas.Texture, _atlas.WhiteRect);
     }
@@ -57,7 +67,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Where the canvas's top-left corner sits in the window, in pixels (clipping works in window pixels).</summary>
     public Vector2 Offset { get; set; }
 
-    public int NodesDrawn { get; private set; }
+    public int NodesDrawn => _list.NodesDrawn;
+
+    /// <summary>Nodes drawn afresh in the last frame; the others' quads were copied from the frame before.</summary>
+    public int NodesPainted => _list.NodesPainted;
+
+    /// <summary>Copy unchanged nodes' quads from the last frame (off: every node is drawn afresh, as a check).</summary>
+    public bool ReuseQuads { get => _list.Reuse; set => _list.Reuse = value; }
 
     /// <summary>Distinct text layouts held.</summary>
     public int TextLayouts => _layouts.Count;
@@ -92,7 +108,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Scene scene)
     {
         _batch.Begin();
-        NodesDrawn = 0;
         _scissors.Clear();
         // Whatever a node reaches past the canvas is cut off there, never painted into the letterbox bars.
         var canvas = CanvasClip(Offset, PixelScale);
@@ -100,7 +115,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Apply(canvas);
         _focused = scene.Input.FocusedButton;
         _focusedSeen = false;
-        DrawNode(scene.Root, Matrix3x2.Identity, 1f, scene.Time.UnscaledTime, scene.Time.Time);
+        _unscaledNow = scene.Time.UnscaledTime;
+        _now = scene.Time.Time;
+        bool sameView = PixelScale == _lastScale && Offset == _lastOffset;
+        _lastScale = PixelScale;
+        _lastOffset = Offset;
+        _list.Draw(scene.Root, sameView);
         // On top of everything, where the button was drawn this frame (a hidden one shows no ring).
         if (_focusedSeen) FocusRing.Draw(_batch, _atlas.Texture.Id, WhiteMiddle(), _focused!.Node, Place(_focusedWorld), _focusedAlpha, PixelScale);
         PopScissor();
@@ -130,59 +150,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return new Rectangle(left, top, width, height);
     }
 
-    /// <summary>
-    /// What a node's components are, looked up once per change of its component list rather than on every
-    /// frame it is drawn.
-    /// </summary>
-    private sealed class NodeLook
-    {
-        public int Version = -1;
-        public Button? Button;
-        public CanvasGroup? Group;
-        public Mask? Mask;
-        /// <summary>Whether any component draws or clips; a bare container skips the component loop.</summary>
-        public bool Draws;
+    private double _unscaledNow, _now;
 
-        public void Refresh(Node n)
-        {
-            Version = n.ComponentsVersion;
-            Button = n.GetComponent<Button>();
-            Group = n.GetComponent<CanvasGroup>();
-            Mask = n.GetComponent<Mask>();
-            Draws = false;
-            var comps = n.Components;
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is EImage or EText or InputField or SkeletonAnimation or Orvanta.Engine.Mask) Draws = true;
-        }
+    void INodePainter.Reached(NodeLook look, in Matrix3x2 world, float alpha)
+    {
+        if (look.Button != null && look.Button == _focused) { _focusedWorld = world; _focusedAlpha = alpha; _focusedSeen = true; }
     }
 
-    private static NodeLook Look(Node n)
+    void INodePainter.Paint(Node n, NodeLook look, in Matrix3x2 world, float alpha, out bool masked, out bool volatileLook)
     {
-        if (n.RenderCache is not NodeLook look) { look = new NodeLook(); n.RenderCache = look; }
-        if (look.Version != n.ComponentsVersion) look.Refresh(n);
-        return look;
-    }
-
-    private void DrawNode(Node n, Matrix3x2 parent, float alpha, double unscaledNow, double now)
-    {
-        if (!n.ActiveSelf) return;
-        var look = Look(n);
-        var local = n.LocalMatrix;
-        float press = n.DrawScale;
+        masked = false;
+        _volatile = false;
+        _painting = look;
+        int waits = _corners.Waits;
         var button = look.Button;
-        if (button != null && button.IsPressed && button.Interactable) press *= button.PressedScale;
-        if (press != 1f) local = Matrix3x2.CreateScale(press) * local;
-        var world = local * parent;
-
-        var group = look.Group;
-        if (group != null) alpha *= group.Alpha;
-        if (alpha <= 0.002f) return;
-        NodesDrawn++;
-        if (button != null && button == _focused) { _focusedWorld = world; _focusedAlpha = alpha; _focusedSeen = true; }
-
-        bool masked = false;
         var comps = n.Components;
-        for (int i = 0; look.Draws && i < comps.Count; i++)
+        for (int i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
             {
@@ -194,21 +177,35 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     DrawText(txt, n, world, alpha);
                     break;
                 case InputField field when field.Enabled:
-                    DrawInput(field, n, world, alpha, unscaledNow);
+                    _volatile = true;
+                    DrawInput(field, n, world, alpha, _unscaledNow);
                     break;
                 case SkeletonAnimation skel when skel.Enabled:
-                    DrawSkeleton(skel, n, world, alpha, now);
+                    _volatile = true;
+                    DrawSkeleton(skel, n, world, alpha, _now);
                     break;
                 case Mask m when m.Enabled:
                     masked = true;
                     break;
             }
         }
-
-        if (masked) PushScissor(RectF.Bounds(world, n.Size));
-        for (int i = 0; i < n.ChildCount; i++) DrawNode(n.GetChild(i), world, alpha, unscaledNow, now);
-        if (masked) PopScissor();
+        _painting = null;
+        volatileLook = _volatile || _corners.Waits != waits;
     }
+
+    bool INodePainter.StillCurrent(NodeLook look)
+    {
+        for (int i = 0; i < look.PictureCount; i++)
+            if (look.Pictures[i].Held is not { } held || !_textures.Keep(held)) return false;
+        // Often enough that the sweep never drops a layout still shown.
+        if (_layouts.TouchDue)
+            for (int i = 0; i < look.LayoutCount; i++) _layouts.Touch(look.Layouts[i]!);
+        return true;
+    }
+
+    void INodePainter.PushClip(RectF canvasRect) => PushScissor(canvasRect);
+
+    void INodePainter.PopClip() => PopScissor();
 
     // ---- geometry helpers ----
 
@@ -247,7 +244,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (img.Sprite != null)
         {
-            var tex = _textures.Get(img.Sprite, w * PixelScale, h * PixelScale);
+            var tex = Picture(img.Sprite, w * PixelScale, h * PixelScale);
             if (tex.Id == 0) return;
             var color = img.Color.Tinted(tint, alpha);
             if (color.A == 0) return;
@@ -288,6 +285,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shapes.Shape(img, pl.Center, w, h, pl.RotationDeg, Math.Min(MathF.Abs(pl.ScaleX), pl.ScaleY), tint, alpha);
     }
 
+    /// <summary>A picture's texture, noted for the node drawing it so that later frames ask again.</summary>
+    private SpriteTexture Picture(Sprite sprite, float width, float height)
+    {
+        var tex = _textures.Get(sprite, width, height, out var held);
+        _painting?.AddPicture(new PictureUse(sprite, tex.Id, held));
+        return tex;
+    }
+
     // ---- text ----
 
     private void DrawText(EText t, Node n, in Matrix3x2 world, float alpha)
@@ -295,6 +300,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (t.Runs.Count == 0) return;
         var font = _fonts.Get(t.Font);
         var layout = _layouts.Get(t, font, n.Size);
+        _painting?.AddLayout(layout);
 
         var pl = Place(world);
         float sx = MathF.Abs(pl.ScaleX), sy = pl.ScaleY;
@@ -439,7 +445,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _shapes.CircleGradient((int)center.X, (int)center.Y, r, new RColor((byte)255, (byte)236, (byte)150, gc.A), new RColor((byte)255, (byte)236, (byte)150, (byte)0));
         }
         if (sprite == null) return;
-        var tex = _textures.Get(sprite, w * scale * PixelScale, h * scale * PixelScale);
+        var tex = Picture(sprite, w * scale * PixelScale, h * scale * PixelScale);
         if (tex.Id == 0) return;
         float dw = w * scale, dh = h * scale;
         _shapes.Textured(tex.Id, SourceUv(tex.Texture, tex.Region), new Rectangle(center.X, center.Y, dw, dh),

@@ -48,6 +48,12 @@ internal sealed class TextLayoutCache
         return layout;
     }
 
+    /// <summary>Whether this frame should <see cref="Touch"/> the layouts of copied texts (well inside <see cref="KeepFrames"/>).</summary>
+    public bool TouchDue => _frame % 64 == 0;
+
+    /// <summary>Keeps a layout whose quads were copied rather than drawn from it.</summary>
+    public void Touch(TextLayout layout) => layout.LastUsed = _frame;
+
     public void EndFrame()
     {
         _frame++;

@@ -45,6 +45,8 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
         public double LastDrawn;
         public long LastDrawnFrame;
         public bool Refining;
+        /// <summary>Unloaded or replaced by a finer copy: no longer what <see cref="Get"/> hands out.</summary>
+        public bool Gone;
     }
 
     // For pictures on their way: the finest level any draw asked for since the request, and when a draw
@@ -74,11 +76,20 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
     /// The picture's texture for a draw <paramref name="drawnWidth"/> × <paramref name="drawnHeight"/> window
     /// pixels big, or an empty one (draw nothing) while it is still on its way.
     /// </summary>
-    public SpriteTexture Get(Orvanta.Engine.Sprite sprite, float drawnWidth, float drawnHeight)
+    public SpriteTexture Get(Orvanta.Engine.Sprite sprite, float drawnWidth, float drawnHeight) =>
+        Get(sprite, drawnWidth, drawnHeight, out _);
+
+    /// <summary>
+    /// As <see cref="Get"/>; <paramref name="held"/> is what <see cref="Keep"/> takes to count the same picture as
+    /// drawn again in a later frame (null while it is not there yet, or a finer copy is wanted).
+    /// </summary>
+    public SpriteTexture Get(Orvanta.Engine.Sprite sprite, float drawnWidth, float drawnHeight, out object? held)
     {
+        held = null;
         int level = LevelFor(sprite.Width, sprite.Height, drawnWidth, drawnHeight);
         if (_textures.TryGetValue(sprite.FilePath, out var e))
         {
+            if (level >= e.BaseLevel) held = e;
             e.LastDrawn = _now;
             e.LastDrawnFrame = _frame;
             if (level < e.BaseLevel && !_uploading.Contains(sprite.FilePath))
@@ -92,6 +103,18 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
         if (_uploading.Contains(sprite.FilePath)) return default;
         Want(sprite.FilePath, level);
         return default;
+    }
+
+    /// <summary>
+    /// Counts a picture drawn again as it was (its quads copied from the last frame), without looking it up;
+    /// false when its texture is gone or replaced, and the drawing must ask <see cref="Get"/> again.
+    /// </summary>
+    public bool Keep(object held)
+    {
+        if (held is not Entry e || e.Gone) return false;
+        e.LastDrawn = _now;
+        e.LastDrawnFrame = _frame;
+        return true;
     }
 
     private void Want(string path, int level)
@@ -156,6 +179,7 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
             Raylib.UnloadTexture(e.Texture.Texture);
             OwnBytes -= e.Bytes;
             _textures.Remove(path);
+            e.Gone = true;
             _heapChurned = true;
         }
         _unused.Clear();
@@ -254,6 +278,7 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
     private Entry? DropHeld(string path)
     {
         if (!_textures.Remove(path, out var held)) return null;
+        held.Gone = true;
         if (held.Own)
         {
             Raylib.UnloadTexture(held.Texture.Texture);

@@ -36,12 +36,19 @@ public abstract class Component
             if (_enabled == value) return;
             _enabled = value;
             if (Node == null) return;
+            Node.TreeChanged();
             if (value && Node.ActiveInHierarchy) GoLive();
             else if (!value) GoDormant();
         }
     }
 
     internal void Attach(Node node) => Node = node;
+
+    /// <summary>Tells the node that something it draws changed, so the renderer draws it afresh.</summary>
+    protected internal void DrawChanged()
+    {
+        if (Node != null) Node.DrawChanged();
+    }
 
     /// <summary>Whatever the renderer keeps for this component between frames (laid-out text, say).</summary>
     public object? RenderCache { get; set; }

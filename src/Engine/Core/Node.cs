@@ -25,12 +25,32 @@ public sealed partial class Node
     public bool IsDestroyed { get; private set; }
     internal bool DestroyQueued { get; set; }
 
-    public Vector3 LocalPosition { get; set; }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    private Vector3 _localPosition;
+    private Vector3 _localEuler;
+    private Vector2 _size;
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { if (_localPosition == value) return; _localPosition = value; DrawVersion++; }
+    }
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { if (_localScale == value) return; _localScale = value; DrawVersion++; }
+    }
     /// <summary>Euler angles in degrees. z turns the node in the canvas; x and y tilt it (drawn as a squash).</summary>
-    public Vector3 LocalEuler { get; set; }
+    public Vector3 LocalEuler
+    {
+        get => _localEuler;
+        set { if (_localEuler == value) return; _localEuler = value; DrawVersion++; }
+    }
     /// <summary>Width and height in canvas units; the node's rectangle is centred on its position.</summary>
-    public Vector2 Size { get; set; }
+    public Vector2 Size
+    {
+        get => _size;
+        set { if (_size == value) return; _size = value; DrawVersion++; }
+    }
 
     /// <summary>Covers what lies below it for pointer input, e.g. a popup's dimmed backdrop.</summary>
     public bool BlocksInput { get; set; }
@@ -45,6 +65,23 @@ public sealed partial class Node
 
     /// <summary>Grows whenever a component is added or removed, so a renderer may keep what it looked up.</summary>
     public int ComponentsVersion { get; private set; }
+
+    /// <summary>
+    /// Grows whenever something about how this node itself is drawn changes: its placement, size, drawn scale,
+    /// or a drawn setting of one of its components (colour, text, picture, opacity, press). A renderer keeps
+    /// what it drew for the node while this and <see cref="TreeVersion"/> stay as they were.
+    /// </summary>
+    public int DrawVersion { get; private set; }
+
+    /// <summary>
+    /// Grows whenever the shape of what is drawn on and below this node changes: a child added, removed,
+    /// moved in the order, shown or hidden; this node shown or hidden; a component added, removed, switched on or off.
+    /// </summary>
+    public int TreeVersion { get; private set; }
+
+    internal void DrawChanged() => DrawVersion++;
+
+    internal void TreeChanged() => TreeVersion++;
 
     /// <summary>Whatever the renderer keeps for this node between frames (its components by kind, say).</summary>
     public object? RenderCache { get; set; }
@@ -80,8 +117,11 @@ public sealed partial class Node
         if (keepWorldPosition) { world = WorldPosition; worldScale = LossyScale; worldTurn = WorldRotationZ; }
 
         Parent?._children.Remove(this);
+        Parent?.TreeChanged();
         Parent = parent;
         parent?._children.Add(this);
+        parent?.TreeChanged();
+        TreeChanged();
 
         if (keepWorldPosition)
         {
@@ -117,6 +157,7 @@ public sealed partial class Node
         var list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Parent.TreeChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -184,6 +225,8 @@ public sealed partial class Node
     {
         if (_activeSelf == active) return;
         _activeSelf = active;
+        TreeChanged();
+        Parent?.TreeChanged();
         RefreshActivity();
     }
 
@@ -215,6 +258,7 @@ public sealed partial class Node
         component.Attach(this);
         _components.Add(component);
         ComponentsVersion++;
+        TreeChanged();
         if (_activeInHierarchy) component.HandleHierarchyActivated();
         return component;
     }
@@ -264,7 +308,7 @@ public sealed partial class Node
 
     internal void RemoveComponent(Component c)
     {
-        if (_components.Remove(c)) ComponentsVersion++;
+        if (_components.Remove(c)) { ComponentsVersion++; TreeChanged(); }
     }
 
     // ---- destruction -----------------------------------------------------------------------
@@ -298,6 +342,7 @@ public sealed partial class Node
         foreach (var c in _components) c.HandleDestroyed();
         scene?.Tweens.KillTarget(this);
         IsDestroyed = true;
+        Parent?.TreeChanged();
         Parent?._children.Remove(this);
         Parent = null;
         Scene = null;

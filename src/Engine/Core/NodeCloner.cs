@@ -54,7 +54,12 @@ public sealed partial class Node
     }
 
     /// <summary>A purely visual scale (a pressed button's squeeze) that does not touch <see cref="LocalScale"/>.</summary>
-    public float DrawScale { get; set; } = 1f;
+    public float DrawScale
+    {
+        get => _drawScale;
+        set { if (_drawScale == value) return; _drawScale = value; DrawChanged(); }
+    }
+    private float _drawScale = 1f;
 }
 
 internal static class NodeCloner

@@ -15,15 +15,45 @@ public sealed class Button : Component
 {
     private List<Action> _listeners = new();
 
-    public bool Interactable { get; set; } = true;
-    public ButtonColors Colors { get; set; } = ButtonColors.Default;
+    public bool Interactable
+    {
+        get => _interactable;
+        set { if (_interactable == value) return; _interactable = value; DrawChanged(); }
+    }
+    private bool _interactable = true;
+    public ButtonColors Colors
+    {
+        get => _colors;
+        set { if (_colors == value) return; _colors = value; DrawChanged(); }
+    }
+    private ButtonColors _colors = ButtonColors.Default;
     /// <summary>The graphic tinted by state; the node's Image unless set.</summary>
-    public Graphic? TargetGraphic { get; set; }
+    public Graphic? TargetGraphic
+    {
+        get => _targetGraphic;
+        set { if (ReferenceEquals(_targetGraphic, value)) return; _targetGraphic = value; DrawChanged(); }
+    }
+    private Graphic? _targetGraphic;
     /// <summary>Drawn scale while pressed, for a tactile feel; 1 turns it off.</summary>
-    public float PressedScale { get; set; } = 0.95f;
+    public float PressedScale
+    {
+        get => _pressedScale;
+        set { if (_pressedScale == value) return; _pressedScale = value; DrawChanged(); }
+    }
+    private float _pressedScale = 0.95f;
 
-    public bool IsHovered { get; internal set; }
-    public bool IsPressed { get; internal set; }
+    public bool IsHovered
+    {
+        get => _isHovered;
+        internal set { if (_isHovered == value) return; _isHovered = value; DrawChanged(); }
+    }
+    private bool _isHovered;
+    public bool IsPressed
+    {
+        get => _isPressed;
+        internal set { if (_isPressed == value) return; _isPressed = value; DrawChanged(); }
+    }
+    private bool _isPressed;
 
     public int ListenerCount => _listeners.Count;
     internal List<Action> Listeners => _listeners;

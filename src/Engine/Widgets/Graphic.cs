@@ -3,7 +3,12 @@ namespace Orvanta.Engine;
 /// <summary>Something drawn with a colour and an opacity.</summary>
 public abstract class Graphic : Component, IFadeable
 {
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => _color;
+        set { if (_color == value) return; _color = value; DrawChanged(); }
+    }
+    private Color _color = Color.White;
 
     /// <summary>The colour's alpha as 0..1; fades drive it.</summary>
     public float Alpha
@@ -13,7 +18,12 @@ public abstract class Graphic : Component, IFadeable
     }
 
     /// <summary>Tint set by a button on the same node for its state (normal, pressed, …).</summary>
-    public Color Tint { get; set; } = Color.White;
+    public Color Tint
+    {
+        get => _tint;
+        set { if (_tint == value) return; _tint = value; DrawChanged(); }
+    }
+    private Color _tint = Color.White;
 
     /// <summary>Takes pointer hits (and so hides what lies below from them).</summary>
     public bool RaycastTarget { get; set; }
@@ -22,7 +32,12 @@ public abstract class Graphic : Component, IFadeable
 /// <summary>Opacity for a whole subtree; can also switch off input for it.</summary>
 public sealed class CanvasGroup : Component, IFadeable
 {
-    public float Alpha { get; set; } = 1f;
+    public float Alpha
+    {
+        get => _alpha;
+        set { if (_alpha == value) return; _alpha = value; DrawChanged(); }
+    }
+    private float _alpha = 1f;
     public bool Interactable { get; set; } = true;
     public bool BlocksRaycasts { get; set; } = true;
 }
@@ -31,5 +46,10 @@ public sealed class CanvasGroup : Component, IFadeable
 public sealed class Mask : Component
 {
     /// <summary>Also draw the node's own picture (the mask's background).</summary>
-    public bool ShowGraphic { get; set; } = true;
+    public bool ShowGraphic
+    {
+        get => _showGraphic;
+        set { if (_showGraphic == value) return; _showGraphic = value; DrawChanged(); }
+    }
+    private bool _showGraphic = true;
 }

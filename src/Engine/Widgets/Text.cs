@@ -51,6 +51,7 @@ public sealed class Text : Graphic
     {
         _runs = null;
         Version++;
+        DrawChanged();
     }
 
     /// <summary>The text without tags.</summary>
@@ -86,20 +87,75 @@ public sealed class Text : Graphic
     /// <summary>Bumps whenever the value changes; renderers cache their layout against it.</summary>
     public int Version { get; private set; }
 
-    public float FontSize { get; set; } = 36f;
+    public float FontSize
+    {
+        get => _fontSize;
+        set { if (_fontSize == value) return; _fontSize = value; DrawChanged(); }
+    }
+    private float _fontSize = 36f;
     /// <summary>Resource path of the font; null for the default body font.</summary>
-    public string? Font { get; set; }
-    public TextAlign Align { get; set; } = TextAlign.Center;
-    public TextVerticalAlign VerticalAlign { get; set; } = TextVerticalAlign.Middle;
+    public string? Font
+    {
+        get => _font;
+        set { if (_font == value) return; _font = value; DrawChanged(); }
+    }
+    private string? _font;
+    public TextAlign Align
+    {
+        get => _align;
+        set { if (_align == value) return; _align = value; DrawChanged(); }
+    }
+    private TextAlign _align = TextAlign.Center;
+    public TextVerticalAlign VerticalAlign
+    {
+        get => _verticalAlign;
+        set { if (_verticalAlign == value) return; _verticalAlign = value; DrawChanged(); }
+    }
+    private TextVerticalAlign _verticalAlign = TextVerticalAlign.Middle;
     /// <summary>Breaks lines at spaces to fit the node's width.</summary>
-    public bool Wrap { get; set; }
+    public bool Wrap
+    {
+        get => _wrap;
+        set { if (_wrap == value) return; _wrap = value; DrawChanged(); }
+    }
+    private bool _wrap;
     /// <summary>Shrinks the font (down to <see cref="MinFontSize"/>) until the text fits the node.</summary>
-    public bool ShrinkToFit { get; set; } = true;
-    public float MinFontSize { get; set; } = 28f;
-    public float LineSpacing { get; set; } = 1.15f;
-    public Color OutlineColor { get; set; } = Color.Clear;
-    public float OutlineWidth { get; set; }
-    public Color ShadowColor { get; set; } = Color.Clear;
+    public bool ShrinkToFit
+    {
+        get => _shrinkToFit;
+        set { if (_shrinkToFit == value) return; _shrinkToFit = value; DrawChanged(); }
+    }
+    private bool _shrinkToFit = true;
+    public float MinFontSize
+    {
+        get => _minFontSize;
+        set { if (_minFontSize == value) return; _minFontSize = value; DrawChanged(); }
+    }
+    private float _minFontSize = 28f;
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set { if (_lineSpacing == value) return; _lineSpacing = value; DrawChanged(); }
+    }
+    private float _lineSpacing = 1.15f;
+    public Color OutlineColor
+    {
+        get => _outlineColor;
+        set { if (_outlineColor == value) return; _outlineColor = value; DrawChanged(); }
+    }
+    private Color _outlineColor = Color.Clear;
+    public float OutlineWidth
+    {
+        get => _outlineWidth;
+        set { if (_outlineWidth == value) return; _outlineWidth = value; DrawChanged(); }
+    }
+    private float _outlineWidth;
+    public Color ShadowColor
+    {
+        get => _shadowColor;
+        set { if (_shadowColor == value) return; _shadowColor = value; DrawChanged(); }
+    }
+    private Color _shadowColor = Color.Clear;
 
     public Text() { RaycastTarget = false; }
 
