@@ -50,6 +50,14 @@ public abstract class Component
         if (Node != null) Node.DrawChanged();
     }
 
+    /// <summary>Sets a drawn setting; a value it already holds changes nothing, so nothing is drawn afresh.</summary>
+    protected void SetDrawn<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        DrawChanged();
+    }
+
     /// <summary>Whatever the renderer keeps for this component between frames (laid-out text, say).</summary>
     public object? RenderCache { get; set; }
 

@@ -18,13 +18,13 @@ public sealed class Button : Component
     public bool Interactable
     {
         get => _interactable;
-        set { if (_interactable == value) return; _interactable = value; DrawChanged(); }
+        set => SetDrawn(ref _interactable, value);
     }
     private bool _interactable = true;
     public ButtonColors Colors
     {
         get => _colors;
-        set { if (_colors == value) return; _colors = value; DrawChanged(); }
+        set => SetDrawn(ref _colors, value);
     }
     private ButtonColors _colors = ButtonColors.Default;
     /// <summary>The graphic tinted by state; the node's Image unless set.</summary>
@@ -38,20 +38,20 @@ public sealed class Button : Component
     public float PressedScale
     {
         get => _pressedScale;
-        set { if (_pressedScale == value) return; _pressedScale = value; DrawChanged(); }
+        set => SetDrawn(ref _pressedScale, value);
     }
     private float _pressedScale = 0.95f;
 
     public bool IsHovered
     {
         get => _isHovered;
-        internal set { if (_isHovered == value) return; _isHovered = value; DrawChanged(); }
+        internal set => SetDrawn(ref _isHovered, value);
     }
     private bool _isHovered;
     public bool IsPressed
     {
         get => _isPressed;
-        internal set { if (_isPressed == value) return; _isPressed = value; DrawChanged(); }
+        internal set => SetDrawn(ref _isPressed, value);
     }
     private bool _isPressed;
 

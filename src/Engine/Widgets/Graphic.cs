@@ -6,7 +6,7 @@ public abstract class Graphic : Component, IFadeable
     public Color Color
     {
         get => _color;
-        set { if (_color == value) return; _color = value; DrawChanged(); }
+        set => SetDrawn(ref _color, value);
     }
     private Color _color = Color.White;
 
@@ -21,7 +21,7 @@ public abstract class Graphic : Component, IFadeable
     public Color Tint
     {
         get => _tint;
-        set { if (_tint == value) return; _tint = value; DrawChanged(); }
+        set => SetDrawn(ref _tint, value);
     }
     private Color _tint = Color.White;
 
@@ -35,7 +35,7 @@ public sealed class CanvasGroup : Component, IFadeable
     public float Alpha
     {
         get => _alpha;
-        set { if (_alpha == value) return; _alpha = value; DrawChanged(); }
+        set => SetDrawn(ref _alpha, value);
     }
     private float _alpha = 1f;
     public bool Interactable { get; set; } = true;
@@ -49,7 +49,7 @@ public sealed class Mask : Component
     public bool ShowGraphic
     {
         get => _showGraphic;
-        set { if (_showGraphic == value) return; _showGraphic = value; DrawChanged(); }
+        set => SetDrawn(ref _showGraphic, value);
     }
     private bool _showGraphic = true;
 }

@@ -22,72 +22,72 @@ public sealed class Image : Graphic
     public ShapeKind Shape
     {
         get => _shape;
-        set { if (_shape == value) return; _shape = value; DrawChanged(); }
+        set => SetDrawn(ref _shape, value);
     }
     private ShapeKind _shape = ShapeKind.Rectangle;
     public float CornerRadius
     {
         get => _cornerRadius;
-        set { if (_cornerRadius == value) return; _cornerRadius = value; DrawChanged(); }
+        set => SetDrawn(ref _cornerRadius, value);
     }
     private float _cornerRadius;
     public Color? GradientBottom
     {
         get => _gradientBottom;
-        set { if (_gradientBottom == value) return; _gradientBottom = value; DrawChanged(); }
+        set => SetDrawn(ref _gradientBottom, value);
     }
     private Color? _gradientBottom;
     public Color OutlineColor
     {
         get => _outlineColor;
-        set { if (_outlineColor == value) return; _outlineColor = value; DrawChanged(); }
+        set => SetDrawn(ref _outlineColor, value);
     }
     private Color _outlineColor = Color.Clear;
     public float OutlineWidth
     {
         get => _outlineWidth;
-        set { if (_outlineWidth == value) return; _outlineWidth = value; DrawChanged(); }
+        set => SetDrawn(ref _outlineWidth, value);
     }
     private float _outlineWidth;
     /// <summary>A soft drop shadow under the shape (offset in canvas units, downward positive).</summary>
     public Color ShadowColor
     {
         get => _shadowColor;
-        set { if (_shadowColor == value) return; _shadowColor = value; DrawChanged(); }
+        set => SetDrawn(ref _shadowColor, value);
     }
     private Color _shadowColor = Color.Clear;
     public Vector2 ShadowOffset
     {
         get => _shadowOffset;
-        set { if (_shadowOffset == value) return; _shadowOffset = value; DrawChanged(); }
+        set => SetDrawn(ref _shadowOffset, value);
     }
     private Vector2 _shadowOffset = new(0, 8);
 
     public FillMethod FillMethod
     {
         get => _fillMethod;
-        set { if (_fillMethod == value) return; _fillMethod = value; DrawChanged(); }
+        set => SetDrawn(ref _fillMethod, value);
     }
     private FillMethod _fillMethod;
     /// <summary>0..1, the visible share of the picture for horizontal, vertical and radial fills.</summary>
     public float FillAmount
     {
         get => _fillAmount;
-        set { if (_fillAmount == value) return; _fillAmount = value; DrawChanged(); }
+        set => SetDrawn(ref _fillAmount, value);
     }
     private float _fillAmount = 1f;
     /// <summary>Horizontal fills from the left unless set; radial fills clockwise from the top unless set.</summary>
     public bool FillReversed
     {
         get => _fillReversed;
-        set { if (_fillReversed == value) return; _fillReversed = value; DrawChanged(); }
+        set => SetDrawn(ref _fillReversed, value);
     }
     private bool _fillReversed;
     /// <summary>Keeps the picture's aspect inside the node's rectangle.</summary>
     public bool PreserveAspect
     {
         get => _preserveAspect;
-        set { if (_preserveAspect == value) return; _preserveAspect = value; DrawChanged(); }
+        set => SetDrawn(ref _preserveAspect, value);
     }
     private bool _preserveAspect;
 

@@ -90,70 +90,70 @@ public sealed class Text : Graphic
     public float FontSize
     {
         get => _fontSize;
-        set { if (_fontSize == value) return; _fontSize = value; DrawChanged(); }
+        set => SetDrawn(ref _fontSize, value);
     }
     private float _fontSize = 36f;
     /// <summary>Resource path of the font; null for the default body font.</summary>
     public string? Font
     {
         get => _font;
-        set { if (_font == value) return; _font = value; DrawChanged(); }
+        set => SetDrawn(ref _font, value);
     }
     private string? _font;
     public TextAlign Align
     {
         get => _align;
-        set { if (_align == value) return; _align = value; DrawChanged(); }
+        set => SetDrawn(ref _align, value);
     }
     private TextAlign _align = TextAlign.Center;
     public TextVerticalAlign VerticalAlign
     {
         get => _verticalAlign;
-        set { if (_verticalAlign == value) return; _verticalAlign = value; DrawChanged(); }
+        set => SetDrawn(ref _verticalAlign, value);
     }
     private TextVerticalAlign _verticalAlign = TextVerticalAlign.Middle;
     /// <summary>Breaks lines at spaces to fit the node's width.</summary>
     public bool Wrap
     {
         get => _wrap;
-        set { if (_wrap == value) return; _wrap = value; DrawChanged(); }
+        set => SetDrawn(ref _wrap, value);
     }
     private bool _wrap;
     /// <summary>Shrinks the font (down to <see cref="MinFontSize"/>) until the text fits the node.</summary>
     public bool ShrinkToFit
     {
         get => _shrinkToFit;
-        set { if (_shrinkToFit == value) return; _shrinkToFit = value; DrawChanged(); }
+        set => SetDrawn(ref _shrinkToFit, value);
     }
     private bool _shrinkToFit = true;
     public float MinFontSize
     {
         get => _minFontSize;
-        set { if (_minFontSize == value) return; _minFontSize = value; DrawChanged(); }
+        set => SetDrawn(ref _minFontSize, value);
     }
     private float _minFontSize = 28f;
     public float LineSpacing
     {
         get => _lineSpacing;
-        set { if (_lineSpacing == value) return; _lineSpacing = value; DrawChanged(); }
+        set => SetDrawn(ref _lineSpacing, value);
     }
     private float _lineSpacing = 1.15f;
     public Color OutlineColor
     {
         get => _outlineColor;
-        set { if (_outlineColor == value) return; _outlineColor = value; DrawChanged(); }
+        set => SetDrawn(ref _outlineColor, value);
     }
     private Color _outlineColor = Color.Clear;
     public float OutlineWidth
     {
         get => _outlineWidth;
-        set { if (_outlineWidth == value) return; _outlineWidth = value; DrawChanged(); }
+        set => SetDrawn(ref _outlineWidth, value);
     }
     private float _outlineWidth;
     public Color ShadowColor
     {
         get => _shadowColor;
-        set { if (_shadowColor == value) return; _shadowColor = value; DrawChanged(); }
+        set => SetDrawn(ref _shadowColor, value);
     }
     private Color _shadowColor = Color.Clear;
 

@@ -110,10 +110,6 @@ public sealed partial class GlobalData
         }
     }
 
-    /// <summary>The same from a whole round: every card written.</summary>
-    public void KeepSnapshot(KeptRound round) =>
-        KeepSnapshot(round.Scalars, round.Cards, ~0, round.Draws, round.BallsLeft, round.Speed);
-
     /// <summary>The kept round, or null when none is kept or what is kept cannot make a round.</summary>
     public KeptRound? LoadKeptRound()
     {
