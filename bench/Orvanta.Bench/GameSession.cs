@@ -39,8 +39,14 @@ public sealed class GameSession
                 Run.Tap(collect.Node);
             return InLobby && Root.FindDeep("FirstNode") is not { ActiveInHierarchy: true };
         }, 10, "the lobby showed");
-        // A first launch works the odds of a round out in the lobby, a few rounds a frame; the lobby rests after.
-        Until(() => GlobalData.Instance.GetOdds() != null, 60, "the odds were worked out");
+        // A first launch has the odds of a round worked out on a worker while the lobby shows; the lobby rests after.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (GlobalData.Instance.GetOdds() == null && waited.Elapsed < TimeSpan.FromMinutes(1))
+        {
+            Thread.Sleep(2);
+            Run.Step();
+        }
+        if (GlobalData.Instance.GetOdds() == null) throw new InvalidOperationException("timed out waiting until the odds were worked out");
         Run.Step(60);
         _numbers = Run.Find<GeneratedNumbersManager>(true);
     }

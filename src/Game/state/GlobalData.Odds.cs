@@ -2,8 +2,9 @@ using Orvanta.Code.Infrastructure.Odds;
 
 /// <summary>
 /// The odds of a round, worked out once by <see cref="OddsSimulator"/> and kept under "round_odds" with the
-/// version of the rules they were worked out for; a table of another version is worked out again. The work is
-/// done in steps by the screens that show the odds (the lobby, the statistics page), a few hundred rounds a frame.
+/// version of the rules they were worked out for; a table of another version is worked out again. The screens
+/// that show the odds (the lobby, the statistics page) have the work done on a worker thread
+/// (<see cref="WorkOddsAside"/>), so none of it lands in a frame; <see cref="StepOdds"/> does it on the caller's thread.
 /// </summary>
 public sealed partial class GlobalData
 {
@@ -11,6 +12,9 @@ public sealed partial class GlobalData
 
     private OddsTable? _odds;
     private OddsSimulator? _oddsWork;
+    private OddsWorker? _oddsAside;
+    // Set when a worker failed: the rest of this launch works the odds out in the frames.
+    private bool _oddsInFrames;
     // The version the save was last read for: a missing table is not read again every frame of the work.
     private string? _oddsReadFor;
 
@@ -28,7 +32,7 @@ public sealed partial class GlobalData
     }
 
     /// <summary>How far the odds' work has come, 0 to 1 (1 once they are known).</summary>
-    public float OddsProgress => GetOdds() != null ? 1 : _oddsWork?.Progress ?? 0;
+    public float OddsProgress => GetOdds() != null ? 1 : _oddsAside?.Progress ?? _oddsWork?.Progress ?? 0;
 
     /// <summary>
     /// Works on the odds for up to <paramref name="rounds"/> rounds when they are not known yet; once done they
@@ -39,10 +43,52 @@ public sealed partial class GlobalData
         if (GetOdds() is { } known) return known;
         if (_oddsWork == null || _oddsWork.Version != oddsSetup.Version) _oddsWork = new OddsSimulator(oddsSetup);
         if (!_oddsWork.Step(rounds)) return null;
-        _odds = _oddsWork.Result;
+        var done = _oddsWork.Result!;
         _oddsWork = null;
-        using (Store.WriteTogether()) Store.SetTable(OddsKey, _odds!.ToTable());
+        return KeepOdds(done);
+    }
+
+    /// <summary>
+    /// Has the odds worked out on a worker thread when they are not known yet, and returns them once known. The
+    /// worker's result is kept and <see cref="EventKey.OddsReady"/> posted on the caller's frame, so the save and
+    /// the bus stay on the game's thread. Called every frame a screen shows the odds; cheap while the worker runs.
+    /// </summary>
+    public OddsTable? WorkOddsAside()
+    {
+        if (GetOdds() is { } known)
+        {
+            StopOddsAside();
+            return known;
+        }
+        if (_oddsInFrames) return StepOdds(OddsWorker.FallbackRoundsPerFrame);
+        if (_oddsAside == null || _oddsAside.Version != oddsSetup.Version)
+        {
+            _oddsAside?.Cancel();
+            _oddsAside = OddsWorker.Start(oddsSetup);
+        }
+        if (!_oddsAside.IsDone) return null;
+        var worker = _oddsAside;
+        _oddsAside = null;
+        if (worker.Result is { } done && done.Version == oddsSetup.Version) return KeepOdds(done);
+        // A worker that failed is no reason to go without the odds: they are worked out in the frames, in steps.
+        _services.Log.Write("The odds' worker failed; working them out in the frames instead: " + worker.Failure?.Message);
+        _oddsInFrames = true;
+        return StepOdds(OddsWorker.FallbackRoundsPerFrame);
+    }
+
+    /// <summary>Stops the worker, if one runs: the launch is over, or the odds are known.</summary>
+    public void StopOddsAside()
+    {
+        _oddsAside?.Cancel();
+        _oddsAside = null;
+    }
+
+    private OddsTable KeepOdds(OddsTable odds)
+    {
+        _odds = odds;
+        _oddsReadFor = odds.Version;
+        using (Store.WriteTogether()) Store.SetTable(OddsKey, odds.ToTable());
         EventManager.Post(EventKey.OddsReady);
-        return _odds;
+        return odds;
     }
 }

@@ -53,7 +53,12 @@ public sealed partial class GlobalData
     }
 
     /// <summary>Ends the launch's binding: <see cref="Instance"/> fails again until the next <see cref="Bind"/>.</summary>
-    public static void Release() => _instance = null;
+    public static void Release()
+    {
+        // A worker of the launch ending stops with it.
+        _instance?.StopOddsAside();
+        _instance = null;
+    }
 
     // The store can be swapped by the engine when the disk fails, so it is looked up on every use.
     private ISaveStore Store => _services.Save;

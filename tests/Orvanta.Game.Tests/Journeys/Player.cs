@@ -141,6 +141,22 @@ public sealed class Player : IDisposable
         Assert.True(condition(), what + " — " + Describe());
     }
 
+    /// <summary>
+    /// Steps frames until <paramref name="condition"/> holds, giving the machine's other threads a moment between
+    /// them: for work done off the game's thread, whose pace no frame count can promise. Gives up after a minute.
+    /// </summary>
+    public void StepUntilWorkerDone(Func<bool> condition, string what)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && waited.Elapsed < TimeSpan.FromMinutes(1))
+        {
+            Thread.Sleep(2);
+            ClearTheWay();
+            Run.Step();
+        }
+        Assert.True(condition(), what + " — " + Describe());
+    }
+
     /// <summary>What the player sees: the screens showing, the popups open and their live buttons.</summary>
     public string Describe()
     {

@@ -82,6 +82,50 @@ public sealed class OddsCacheTests
         if (change == "damaged") Assert.Equal(before.ToTable(), after.ToTable());
     }
 
+    private static OddsTable WaitForWorker(GlobalData data)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        OddsTable? odds;
+        while ((odds = data.WorkOddsAside()) == null && waited.Elapsed < TimeSpan.FromMinutes(1)) Thread.Sleep(1);
+        Assert.NotNull(odds);
+        return odds!;
+    }
+
+    [Fact]
+    public void Odds_worked_out_aside_match_the_frames_work_are_kept_once_and_follow_a_changed_setup()
+    {
+        var run = new HeadlessRunner(7);
+        var data = GlobalData.Bind(run.Services);
+        int posts = 0;
+        EventManager.Register(EventKey.OddsReady, _ => posts++);
+        data.oddsSetup = new OddsSetup { Rounds = 3_000, Seed = 3 };
+        Assert.Null(data.WorkOddsAside());
+        Assert.False(run.Services.Save.HasKey(GlobalData.OddsKey), "nothing is kept before the worker is done");
+
+        // The rules change while the worker runs: its stale work is dropped, and the new setup's odds come.
+        data.oddsSetup = Small;
+        var odds = WaitForWorker(data);
+        Assert.Equal(OddsSimulator.Run(Small).ToTable(), odds.ToTable());
+        Assert.Equal(odds.ToTable(), run.Services.Save.GetTable<Dictionary<string, string>>(GlobalData.OddsKey));
+        Assert.Equal(1, posts);
+        Assert.Same(odds, data.WorkOddsAside());
+        Assert.Equal(1, posts);
+        Assert.Equal(1, data.OddsProgress);
+    }
+
+    [Fact]
+    public void A_stopped_worker_ends_without_odds()
+    {
+        var worker = OddsWorker.Start(OddsSetup.Game);
+        worker.Cancel();
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!worker.IsDone && waited.Elapsed < TimeSpan.FromMinutes(1)) Thread.Sleep(1);
+        Assert.True(worker.IsDone, "the worker stopped");
+        Assert.Null(worker.Result);
+        Assert.Null(worker.Failure);
+        Assert.InRange(worker.Progress, 1, 1);
+    }
+
     [Fact]
     public void The_version_is_the_same_for_the_same_rules_and_names_them()
     {

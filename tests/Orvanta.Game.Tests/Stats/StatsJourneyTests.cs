@@ -33,8 +33,8 @@ public sealed class StatsJourneyTests
         Assert.InRange(entry.FirstBingoCall!.Value, 4, entry.BallsCalled);
         Assert.InRange(entry.PlayedMs!.Value, 1_000, 300_000);
 
-        // The lobby works the odds out while it shows, then writes them on the buttons.
-        p.StepUntil(() => p.Data.GetOdds() != null, 30, "the lobby worked the odds out");
+        // The lobby has the odds worked out while it shows, then writes them on the buttons.
+        p.StepUntilWorkerDone(() => p.Data.GetOdds() != null, "the lobby had the odds worked out");
         p.Run.Step();
         var odds = p.Data.GetOdds()!;
         Assert.Equal(LobbyOdds.HeaderText, lobby.Get(LobbyOdds.HeaderPath).Require<Text>().Value);
@@ -89,7 +89,8 @@ public sealed class StatsJourneyTests
     {
         using var p = new Player(new HeadlessRunner(45), _ => null);
         p.WaitForLobby();
-        p.Data.oddsSetup = new OddsSetup { Rounds = StatsPage.RoundsPerFrame * 4 };
+        // The game's own setup: long enough work for the bar to be seen moving.
+        p.Data.oddsSetup = new OddsSetup();
         p.Tap(LobbyStatsButton.Name, p.Controller.mainView);
         p.StepUntil(() => p.OpenPopup?.GetComponent<StatsPage>() != null, 3, "the statistics opened");
         var node = p.OpenPopup!;
@@ -98,13 +99,22 @@ public sealed class StatsJourneyTests
         Assert.False(node.Get("panel/" + StatsPage.OddsPath).ActiveInHierarchy);
         Assert.Equal(0, node.Get("panel/chart/line").ChildCount);
 
-        p.Run.Step(2);
-        float part = node.Get("panel/working/bar/fill").Require<Image>().FillAmount;
-        Assert.InRange(part, 0.01f, 0.99f);
-        p.StepUntil(() => p.Data.GetOdds() != null, 3, "the page worked the odds out");
+        var fill = node.Get("panel/working/bar/fill").Require<Image>();
+        float last = 0;
+        bool between = false;
+        p.StepUntilWorkerDone(() =>
+        {
+            if (p.Data.GetOdds() != null) return true;
+            Assert.True(fill.FillAmount >= last, "the bar never goes back");
+            last = fill.FillAmount;
+            between |= last is > 0 and < 1;
+            return false;
+        }, "the page had the odds worked out");
+        Assert.True(between, "the bar was seen part way");
         p.Run.Step();
         Assert.False(node.Get("panel/" + StatsPage.WorkingPath).ActiveInHierarchy);
         Assert.True(node.Get("panel/" + StatsPage.OddsPath).ActiveInHierarchy);
         Assert.True(node.Get("panel/chart/line").ChildCount > 0, "the expected line is drawn once known");
+        Assert.Equal(OddsSimulator.Run(new OddsSetup()).ToTable(), p.Data.GetOdds()!.ToTable());
     }
 }

@@ -4,8 +4,8 @@ using Orvanta.Engine;
 
 /// <summary>
 /// The odds on the lobby's card-count buttons: under each count, the chance of at least one bingo in a round and
-/// the bingos a round is expected to make, with a line above the buttons saying so. Until the odds are known it
-/// works on them, forty rounds a frame while the lobby shows, and says it is doing so.
+/// the bingos a round is expected to make, with a line above the buttons saying so. Until the odds are known a
+/// worker thread works them out (a few hundred milliseconds) and the line says so.
 /// </summary>
 public sealed class LobbyOdds : Component
 {
@@ -13,9 +13,6 @@ public sealed class LobbyOdds : Component
     public const string OddsName = "odds";
     public const string HeaderText = "Chance of a bingo in a round · bingos in 10 rounds";
     public const string WorkingText = "Working out the odds of a round…";
-    /// <summary>About 0.5 ms a frame, so the lobby's frames keep their budget; the statistics page works faster, with its bar.</summary>
-    public const int RoundsPerFrame = 40;
-
     private bool _shown;
     private bool _justShown;
     private BusListeners? _bus;
@@ -28,7 +25,7 @@ public sealed class LobbyOdds : Component
         (_bus ??= new BusListeners().On(EventKey.OddsReady, OnOddsReady)).Listen();
         Show();
         // The lobby's first frame back from a round has the screen change (and may start the next round at
-        // once): the odds' forty rounds wait for the frame after it.
+        // once): the look at the odds' worker waits for the frame after it.
         _justShown = true;
     }
 
@@ -39,7 +36,7 @@ public sealed class LobbyOdds : Component
         // Only while the lobby is what the player looks at: nothing is written under a popup.
         if (_justShown) { _justShown = false; return; }
         if (_shown || _data == null || _data.openViewNum > 0) return;
-        if (_data.StepOdds(RoundsPerFrame) != null) Show();
+        if (_data.WorkOddsAside() != null) Show();
     }
 
     private void OnOddsReady(EventMessageArgs? args) => Show();

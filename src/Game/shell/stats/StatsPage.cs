@@ -7,7 +7,7 @@ using Orvanta.Game.UI;
 /// <summary>
 /// The statistics page, opened from the lobby: the player's figures from the round history for the last 7 days
 /// or all time, and for a card count the chart of calls to a first bingo beside the expected share, with the
-/// odds of that card count. Odds not yet worked out are worked on here, a few hundred rounds a frame, with a bar.
+/// odds of that card count. Odds not yet worked out are worked out by a worker thread while a bar shows.
 /// </summary>
 public sealed class StatsPage : PopupPanel
 {
@@ -22,12 +22,6 @@ public sealed class StatsPage : PopupPanel
     public const string OddsPath = "odds";
     public const string WorkingPath = "working";
     public const string Dash = "—";
-    /// <summary>
-    /// Rounds of the odds worked on per frame while the page shows its bar: about 1.5 ms a frame, so the page
-    /// still moves smoothly, and the whole work done in a few seconds.
-    /// </summary>
-    public const int RoundsPerFrame = 120;
-
     public static readonly string[] TilePaths = ["rounds", "bingos", "won", "perRound", "avgFirst", "bestFirst", "run", "time", "left"];
     public static readonly string[] TileCaptions =
         ["rounds", "bingos", "cards won", "bingos in 10 rounds", "avg calls to bingo", "best calls to bingo", "longest bingo run", "time played", "left early"];
@@ -96,7 +90,7 @@ public sealed class StatsPage : PopupPanel
     {
         if (!IsOpen || _data == null || _data.GetOdds() != null) return;
         // The bar moves while the odds are worked on; their post brings the chart's line.
-        if (Data.StepOdds(RoundsPerFrame) == null) ShowWorking();
+        if (Data.WorkOddsAside() == null) ShowWorking();
     }
 
     private void OnOddsReady(EventMessageArgs? args) => Refresh();
