@@ -46,8 +46,8 @@ public sealed class FrameAllocationTests
     {
         var p = new Player(new HeadlessRunner(21), _ => null);
         p.WaitForLobby();
-        // A first launch works the odds out in the lobby, a few rounds a frame: the lobby is at rest after that.
-        p.StepUntil(() => p.Data.GetOdds() != null, 60, "the odds were worked out");
+        // A first launch has the odds worked out on a worker while the lobby shows: the lobby is at rest after that.
+        p.StepUntilWorkerDone(() => p.Data.GetOdds() != null, "the odds were worked out");
         // A clip or picture's first load reads its file; a long session has loaded each of these long since.
         var res = p.Run.Scene.Resources;
         for (int n = 1; n <= CallerVoices; n++) res.LoadClip("Sounds/ball/bingo_female_" + n);

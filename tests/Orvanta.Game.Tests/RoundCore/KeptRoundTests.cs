@@ -129,6 +129,37 @@ public sealed class KeptRoundTests
         Assert.Equal(nextCalls[0], nextCalls[1]);
     }
 
+    /// <summary>
+    /// A full star bar on four cards lands a star on each card's first cell in the same frame. The landings are
+    /// given together at the frame's end: a stop just after finds every star paid and kept, and resumes with them.
+    /// </summary>
+    [Fact]
+    public void Stars_landing_in_one_frame_are_paid_and_kept_and_a_stop_right_after_resumes_with_them()
+    {
+        using var first = StartRound(105, 4);
+        var entries = ((EntryStore)first.Run.Services.Save).Entries;
+        first.StepUntil(() => GlobalData.KeptCardKeys.All(entries.ContainsKey), 30, "every card kept");
+        var view = first.Controller.gameView;
+        view.extraType = GameView.StarExtra;
+        var marked = first.CardCells().Where(c => c.isOk).ToHashSet();
+        view.FlyRewardExtra();
+
+        // Step to the frame the first stars land in: four of them, one on each card.
+        first.StepUntil(() => first.CardCells().Any(c => c.isOk && !marked.Contains(c)), 2, "the first stars landed");
+        var landed = first.CardCells().Where(c => c.isOk && !marked.Contains(c)).ToList();
+        Assert.Equal(4, landed.Select(CardOf).Distinct().Count());
+        Assert.Equal(4, landed.Count);
+        var before = Read(first);
+        var stopped = entries.ToDictionary(e => e.Key, e => e.Value);
+        var clock = first.Run.Clock.GetUtcNow();
+        first.Dispose();
+
+        using var again = RelaunchToOffer(new HeadlessRunner(9, clock, null, new MemorySaveStore(stopped), null));
+        again.Tap("resume", again.OpenPopup);
+        again.StepUntil(() => again.InRound && again.CardCells().Any(), 5, "the round came back");
+        AssertSame(before, Read(again));
+    }
+
     /// <summary>A mark writes the card it changed, as the card now stands, and leaves the other cards' rows alone.</summary>
     [Fact]
     public void A_mark_writes_only_the_card_it_changed()

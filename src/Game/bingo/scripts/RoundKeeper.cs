@@ -24,7 +24,32 @@ public sealed class RoundKeeper : Component
 
     protected override void OnDestroy() => _bus?.Release();
 
-    private void OnKeep(EventMessageArgs? args) => Keep();
+    private void OnKeep(EventMessageArgs? args)
+    {
+        if (_holds > 0) _keepHeld = true;
+        else Keep();
+    }
+
+    private int _holds;
+    private bool _keepHeld;
+
+    /// <summary>
+    /// Until the returned scope ends, asks to keep the round are gathered and the round is written once at its
+    /// end: for several changes in one frame (flights landing together). Open it inside the save's
+    /// <c>WriteTogether</c>, so the one write still goes in the same change as what paid for it.
+    /// </summary>
+    public KeepHold Hold()
+    {
+        _holds++;
+        return new KeepHold(this);
+    }
+
+    internal void EndHold()
+    {
+        if (--_holds > 0 || !_keepHeld) return;
+        _keepHeld = false;
+        Keep();
+    }
 
     // What the last write held, filled in place: a mark changes one card, and only that card is written again.
     private readonly Dictionary<string, long> _scalars = new();
@@ -110,4 +135,10 @@ public sealed class RoundKeeper : Component
 
     // The round's cards in the order they were dealt.
     private IReadOnlyList<BingoCardView> Cards() => _view?.dealtCards ?? (IReadOnlyList<BingoCardView>)[];
+}
+
+/// <summary>Ends a <see cref="RoundKeeper.Hold"/>; a struct, so holding allocates nothing.</summary>
+public readonly struct KeepHold(RoundKeeper? keeper) : IDisposable
+{
+    public void Dispose() => keeper?.EndHold();
 }

@@ -16,6 +16,10 @@ internal sealed class RoundSoakPlayer(bool marking, bool stopAtEnd = false) : Co
     private const double EndShownSeconds = 2.0;
     private readonly List<PopupPanel> _popups = new();
     private readonly List<BingoCardView> _cards = new();
+    // The whole tree is searched for popups once in this many ticks, the popup layer every tick: a search of
+    // every node each tick cost the measured frames half a millisecond that was the soak's, not the game's.
+    private const int WholeTreeEveryTicks = 4;
+    private int _ticks;
 
     public int RoundsStarted { get; private set; }
 
@@ -53,7 +57,7 @@ internal sealed class RoundSoakPlayer(bool marking, bool stopAtEnd = false) : Co
             }
             if (controller.isGameOver) yield return Wait.ForSeconds(EndShownSeconds);
             Scene.Probe?.Enter("soak: close popups");
-            CloseOpenPopups();
+            CloseOpenPopups(wholeTree: true);
             Scene.Probe?.Exit();
             Scene.Probe?.Enter("soak: end round");
             EndRound(controller);
@@ -96,17 +100,23 @@ internal sealed class RoundSoakPlayer(bool marking, bool stopAtEnd = false) : Co
             foreach (var cell in card.CardNumberViewsMap)
                 if (cell != null && !cell.isOk && !cell.isWin)
                 {
-                    // A number not called yet ignores the tap.
+                    // Only called numbers, as a player marks them: a number not called yet answers a tap with a shake.
+                    if (!WasCalled(cell.Number)) continue;
                     cell.Clicked();
                     if (cell.isOk) return;
                 }
     }
 
+    private static bool WasCalled(int number) =>
+        Orvanta.Code.Infrastructure.Core.CoreObjectsLocator.Default.GeneratedNumbersManager?.CheckIfNumberWasGenerated(number) ?? false;
+
     /// <summary>Presses the close button of every open popup, or its only button when it has no close.</summary>
-    private void CloseOpenPopups()
+    private void CloseOpenPopups(bool wholeTree = false)
     {
         _popups.Clear();
-        Scene.Root.GetComponentsInChildren(_popups, includeInactive: false);
+        var layer = PrefabsManager.Instance.prefabsParent;
+        bool whole = wholeTree || layer == null || _ticks++ % WholeTreeEveryTicks == 0;
+        (whole ? Scene.Root : layer!).GetComponentsInChildren(_popups, includeInactive: false);
         foreach (var popup in _popups)
         {
             if (popup.IsClosed) continue;

@@ -4,7 +4,9 @@ using Orvanta.Engine;
 /// <summary>
 /// The extra-reward icons on their way from the bar to cells. Each flight waits its turn, then a copy of the
 /// bar's icon, its light on, moves to the cell in <see cref="GameView.FlyExtraSeconds"/> and gives the cell its
-/// reward. Flights and copies are kept and flown again, so a full bar allocates nothing.
+/// reward. Flights and copies are kept and flown again, so a full bar allocates nothing. Flights that land in
+/// the same frame (each card's first cell flies at once) give their rewards together at the frame's end, in one
+/// change to the save with one write of the round: four landings cost the frame one write, not four.
 /// </summary>
 internal sealed class ExtraFlights
 {
@@ -12,8 +14,15 @@ internal sealed class ExtraFlights
     private readonly CopyPool _copies = new();
     private readonly Stack<Flight> _spare = new();
     private readonly List<Flight> _flying = new();
+    private readonly List<(CardNumberView Card, int Type, bool IsOver)> _arrived = new();
+    private readonly LandingsAtFrameEnd _landings;
+    private RoutineHandle? _landingsHandle;
 
-    public ExtraFlights(GameView view) => _view = view;
+    public ExtraFlights(GameView view)
+    {
+        _view = view;
+        _landings = new LandingsAtFrameEnd(this);
+    }
 
     /// <summary>Copies in the air.</summary>
     public int Flying => _flying.Count;
@@ -31,6 +40,8 @@ internal sealed class ExtraFlights
     /// </summary>
     public void Ground()
     {
+        // What landed before the screen went gets its reward still.
+        GiveArrived();
         for (int i = _flying.Count - 1; i >= 0; i--)
         {
             var flight = _flying[i];
@@ -38,6 +49,68 @@ internal sealed class ExtraFlights
             _copies.Put(flight.Ui!, flight.Copy!);
             Release(flight);
         }
+    }
+
+    private void Arrive(CardNumberView card, int type, bool isOver)
+    {
+        _arrived.Add((card, type, isOver));
+        if (_arrived.Count > 1) return;
+        _landings.Rewind();
+        _landingsHandle = _view.StartRoutine(_landings, _landingsHandle);
+    }
+
+    private void GiveArrived()
+    {
+        if (_arrived.Count == 0) return;
+        var keeper = _view.Node.GetComponent<RoundKeeper>();
+        using (_view.Services.Save.WriteTogether())
+        using (keeper?.Hold() ?? default)
+        {
+            // In landing order; a cell left with the round (its card destroyed meanwhile) takes nothing.
+            for (int i = 0; i < _arrived.Count; i++)
+            {
+                var (card, type, _) = _arrived[i];
+                if (card.IsDestroyed) continue;
+                switch (type)
+                {
+                    case GameView.StarExtra: card.SetStar(); break;
+                    case GameView.GoldExtra: card.SetGold(); break;
+                    case GameView.RewardExtraType: card.RewardExtra(); break;
+                }
+            }
+        }
+        for (int i = 0; i < _arrived.Count; i++)
+            if (_arrived[i].IsOver && !_arrived[i].Card.IsDestroyed) _view.OpenGudieExtra(_arrived[i].Type);
+        _arrived.Clear();
+    }
+
+    /// <summary>Waits for the end of the frame the first flight landed in, then gives every landing its reward.</summary>
+    private sealed class LandingsAtFrameEnd(ExtraFlights owner) : IEnumerator<Wait>
+    {
+        private int _step;
+        public Wait Current { get; private set; }
+        object System.Collections.IEnumerator.Current => Current;
+        public void Rewind() => _step = 0;
+
+        public bool MoveNext()
+        {
+            if (_step == 0)
+            {
+                _step = 1;
+                Current = Wait.EndOfFrame;
+                return true;
+            }
+            if (_step == 1)
+            {
+                _step = 2;
+                owner.GiveArrived();
+            }
+            return false;
+        }
+
+        // Stopped with the screen's routines: Ground gives what landed.
+        public void Dispose() => _step = 2;
+        public void Reset() => Rewind();
     }
 
     private void Release(Flight flight)
@@ -124,15 +197,7 @@ internal sealed class ExtraFlights
             _owner._flying.Remove(this);
             _owner._copies.Put(Ui!, Copy!);
             _owner.Release(this);
-            // A cell left with the round (its card destroyed meanwhile) takes nothing.
-            if (card.IsDestroyed) return;
-            switch (type)
-            {
-                case GameView.StarExtra: card.SetStar(); break;
-                case GameView.GoldExtra: card.SetGold(); break;
-                case GameView.RewardExtraType: card.RewardExtra(); break;
-            }
-            if (isOver) _owner._view.OpenGudieExtra(type);
+            _owner.Arrive(card, type, isOver);
         }
 
         /// <summary>Stopped before its turn came (the screen was hidden): it is kept for later.</summary>
