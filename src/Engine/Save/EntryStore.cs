@@ -61,9 +61,18 @@ public abstract class EntryStore : ISaveStore
     /// <summary>After a change reached memory: whatever makes it last.</summary>
     protected virtual void AfterChange(string key) { }
 
+    /// <summary>A write of the value the key already holds: nothing to make last, unless an earlier write of it failed.</summary>
+    protected virtual void AfterSameValue(string key) { }
+
     private void Change(string key, SaveEntry entry)
     {
         BeforeChange(key);
+        // The same value again (a snapshot rewriting what did not move) costs the disk nothing.
+        if (_entries.TryGetValue(key, out var old) && old.IsReadable && old == entry)
+        {
+            AfterSameValue(key);
+            return;
+        }
         KeepUnreadable(key);
         _entries[key] = entry;
         AfterChange(key);

@@ -110,6 +110,12 @@ public sealed class SqliteSaveStore : EntryStore, IDisposable
 
     protected override void AfterChange(string key) => Persist(key);
 
+    // A key whose last write did not reach the disk is written again, even with the same value.
+    protected override void AfterSameValue(string key)
+    {
+        if (_unsaved.Contains(key)) Persist(key);
+    }
+
     private void Persist(string key)
     {
         if (_fileGone) return;
