@@ -15,11 +15,6 @@ internal sealed class RoundSoakPlayer(bool marking, bool stopAtEnd = false) : Co
     private const double TickSeconds = 0.25;
     private const double EndShownSeconds = 2.0;
     private readonly List<PopupPanel> _popups = new();
-    private readonly List<BingoCardView> _cards = new();
-    // The whole tree is searched for popups once in this many ticks, the popup layer every tick: a search of
-    // every node each tick cost the measured frames half a millisecond that was the soak's, not the game's.
-    private const int WholeTreeEveryTicks = 4;
-    private int _ticks;
 
     public int RoundsStarted { get; private set; }
 
@@ -94,9 +89,10 @@ internal sealed class RoundSoakPlayer(bool marking, bool stopAtEnd = false) : Co
 
     private void MarkOneCalled(GameController controller)
     {
-        _cards.Clear();
-        controller.gameView.cardsLayout.GetComponentsInChildren(_cards, includeInactive: false);
-        foreach (var card in _cards)
+        // The cards as dealt, not a search of the layout's nodes: the search was the soak's cost, not the game's.
+        foreach (var card in controller.gameView.dealtCards)
+        {
+            if (card.IsDestroyed || !card.Node.ActiveInHierarchy) continue;
             foreach (var cell in card.CardNumberViewsMap)
                 if (cell != null && !cell.isOk && !cell.isWin)
                 {
@@ -105,6 +101,7 @@ internal sealed class RoundSoakPlayer(bool marking, bool stopAtEnd = false) : Co
                     cell.Clicked();
                     if (cell.isOk) return;
                 }
+        }
     }
 
     private static bool WasCalled(int number) =>
@@ -115,8 +112,14 @@ internal sealed class RoundSoakPlayer(bool marking, bool stopAtEnd = false) : Co
     {
         _popups.Clear();
         var layer = PrefabsManager.Instance.prefabsParent;
-        bool whole = wholeTree || layer == null || _ticks++ % WholeTreeEveryTicks == 0;
-        (whole ? Scene.Root : layer!).GetComponentsInChildren(_popups, includeInactive: false);
+        if (layer != null) layer.GetComponentsInChildren(_popups, includeInactive: false);
+        // A popup elsewhere is looked for only when one counted as open holds the round up and the layer has
+        // none: a search of every node cost the measured frames a millisecond that was the soak's, not the game's.
+        if (wholeTree || layer == null || (_popups.Count == 0 && GlobalData.Instance.openViewNum > 0))
+        {
+            _popups.Clear();
+            Scene.Root.GetComponentsInChildren(_popups, includeInactive: false);
+        }
         foreach (var popup in _popups)
         {
             if (popup.IsClosed) continue;
