@@ -51,7 +51,7 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
 
     // For pictures on their way: the finest level any draw asked for since the request, and when a draw
     // last asked (a picture whose screen has gone meanwhile is the first to make room for others).
-    private readonly Dictionary<string, (int Level, double AskedAt, long AskedFrame)> _wanted = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (int Level, double AskedAt)> _wanted = new(StringComparer.Ordinal);
     private readonly List<OwnTextureBudget.Held> _held = new();
 
     private readonly Dictionary<string, Entry> _textures = new(StringComparer.Ordinal);
@@ -119,7 +119,7 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
 
     private void Want(string path, int level)
     {
-        _wanted[path] = (_wanted.TryGetValue(path, out var asked) ? Math.Min(asked.Level, level) : level, _now, _frame);
+        _wanted[path] = (_wanted.TryGetValue(path, out var asked) ? Math.Min(asked.Level, level) : level, _now);
         streamer.Want(path, level);
     }
 
@@ -197,7 +197,7 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
 
     private void Upload(DecodedPicture picture)
     {
-        var (level, askedAt, askedFrame) = _wanted.Remove(picture.Path, out var wanted) ? wanted : (0, _now, _frame);
+        var (level, askedAt) = _wanted.Remove(picture.Path, out var wanted) ? wanted : (0, _now);
         var image = picture.Image;
         // The level this upload starts at: a padded picture comes shrunk to it; a big one carries every level.
         int arriving = picture.Padded ? picture.Level : Math.Min(level, Math.Max(0, image.Mipmaps - 1));
@@ -229,7 +229,7 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
                 if (first.Format == PixelFormat.UncompressedR8G8B8A8)
                 {
                     // The texture's storage now, its rows over the next frames; what was here shows until then.
-                    StartBands(picture, image, first, bytes, arriving, held, askedAt, askedFrame);
+                    StartBands(picture, image, first, bytes, arriving, held, askedAt);
                     return;
                 }
                 t = LoadOwn(first, picture);
@@ -239,11 +239,12 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
         Raylib.UnloadImage(image);
         held = DropHeld(picture.Path);
         // A picture that failed to load stays an empty entry: it is not asked for again every frame.
-        // Never drawn yet: it counts as drawn when a draw last asked for it.
+        // Never drawn yet: it counts as drawn when a draw last asked for it, and as on screen in the frame it
+        // arrives, so the next picture arriving in the same frame cannot unload it before its first draw.
         _textures[picture.Path] = new Entry(t, own, bytes, picture.Failed ? 0 : arriving)
         {
             LastDrawn = held?.LastDrawn ?? askedAt,
-            LastDrawnFrame = held?.LastDrawnFrame ?? askedFrame,
+            LastDrawnFrame = held?.LastDrawnFrame ?? _frame,
         };
         OwnBytes += bytes;
     }
@@ -262,7 +263,6 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
         public required long Bytes;
         public required int BaseLevel;
         public double AskedAt;
-        public long AskedFrame;
         public int Level;
         public int Row;
         public int Offset;
@@ -287,7 +287,7 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
         return held;
     }
 
-    private void StartBands(DecodedPicture picture, Image image, Image first, long bytes, int baseLevel, Entry? held, double askedAt, long askedFrame)
+    private void StartBands(DecodedPicture picture, Image image, Image first, long bytes, int baseLevel, Entry? held, double askedAt)
     {
         uint id;
         UiAtlas.GL.GenTextures(1, &id);
@@ -303,7 +303,7 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
         _bands.Enqueue(new Bands
         {
             Picture = picture, Image = image, First = first, Texture = tex, Bytes = bytes, BaseLevel = baseLevel,
-            AskedAt = held?.LastDrawn ?? askedAt, AskedFrame = held?.LastDrawnFrame ?? askedFrame,
+            AskedAt = held?.LastDrawn ?? askedAt,
         });
     }
 
@@ -348,7 +348,7 @@ internal sealed unsafe class TextureCache(UiAtlas atlas, PictureStreamer streame
         _textures[picture.Path] = new Entry(new SpriteTexture(b.Texture, region), true, b.Bytes, b.BaseLevel)
         {
             LastDrawn = held?.LastDrawn ?? b.AskedAt,
-            LastDrawnFrame = held?.LastDrawnFrame ?? b.AskedFrame,
+            LastDrawnFrame = held?.LastDrawnFrame ?? _frame,
         };
         Raylib.UnloadImage(b.Image);
     }
