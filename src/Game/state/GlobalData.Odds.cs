@@ -69,7 +69,7 @@ public sealed partial class GlobalData
         if (!_oddsAside.IsDone) return null;
         var worker = _oddsAside;
         _oddsAside = null;
-        if (worker.Result is { } done && done.Version == oddsSetup.Version) return KeepOdds(done);
+        if (worker.Result is { } done) return KeepOdds(done);
         // A worker that failed is no reason to go without the odds: they are worked out in the frames, in steps.
         _services.Log.Write("The odds' worker failed; working them out in the frames instead: " + worker.Failure?.Message);
         _oddsInFrames = true;

@@ -82,12 +82,18 @@ public sealed class OddsCacheTests
         if (change == "damaged") Assert.Equal(before.ToTable(), after.ToTable());
     }
 
-    private static OddsTable WaitForWorker(GlobalData data)
+    // Work on another thread keeps no frame's pace: waited for in real time, up to a minute.
+    private static bool WaitUntil(Func<bool> condition)
     {
         var waited = System.Diagnostics.Stopwatch.StartNew();
-        OddsTable? odds;
-        while ((odds = data.WorkOddsAside()) == null && waited.Elapsed < TimeSpan.FromMinutes(1)) Thread.Sleep(1);
-        Assert.NotNull(odds);
+        while (!condition() && waited.Elapsed < TimeSpan.FromMinutes(1)) Thread.Sleep(1);
+        return condition();
+    }
+
+    private static OddsTable WaitForWorker(GlobalData data)
+    {
+        OddsTable? odds = null;
+        Assert.True(WaitUntil(() => (odds = data.WorkOddsAside()) != null), "the worker worked the odds out");
         return odds!;
     }
 
@@ -118,9 +124,7 @@ public sealed class OddsCacheTests
     {
         var worker = OddsWorker.Start(OddsSetup.Game);
         worker.Cancel();
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!worker.IsDone && waited.Elapsed < TimeSpan.FromMinutes(1)) Thread.Sleep(1);
-        Assert.True(worker.IsDone, "the worker stopped");
+        Assert.True(WaitUntil(() => worker.IsDone), "the worker stopped");
         Assert.Null(worker.Result);
         Assert.Null(worker.Failure);
         Assert.InRange(worker.Progress, 1, 1);
